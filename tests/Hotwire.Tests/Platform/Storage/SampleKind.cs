@@ -1,0 +1,8 @@
+namespace Hotwire.Tests.Platform.Storage;
+
+public enum SampleKind
+{
+    None,
+    Sedan,
+    Truck,
+}
