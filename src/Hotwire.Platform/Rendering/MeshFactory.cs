@@ -87,15 +87,15 @@ public static class MeshFactory
                 var v11 = Point(radius, p1, a1);
                 if (r == 0)
                 {
-                    b.AddTriangle(v00, v11, v10);
+                    b.AddTriangle(v00, v10, v11);
                 }
                 else if (r == rings - 1)
                 {
-                    b.AddTriangle(v00, v01, v10);
+                    b.AddTriangle(v00, v10, v01);
                 }
                 else
                 {
-                    b.AddQuad(v00, v01, v11, v10);
+                    b.AddQuad(v00, v10, v11, v01);
                 }
             }
         }
@@ -124,22 +124,22 @@ public static class MeshFactory
                 var v11 = Point(radius, p1, a1) + new Vector3(0f, off1, 0f);
                 if (r == 0)
                 {
-                    b.AddTriangle(v00, v11, v10);
+                    b.AddTriangle(v00, v10, v11);
                 }
                 else if (r == rings - 1)
                 {
-                    b.AddTriangle(v00, v01, v10);
+                    b.AddTriangle(v00, v10, v01);
                 }
                 else
                 {
-                    b.AddQuad(v00, v01, v11, v10);
+                    b.AddQuad(v00, v10, v11, v01);
                 }
                 if (r == (rings / 2) - 1)
                 {
                     // The straight middle band between the two hemispheres.
                     var m0 = Point(radius, MathF.PI / 2f, a0);
                     var m1 = Point(radius, MathF.PI / 2f, a1);
-                    b.AddQuad(m0 + new Vector3(0f, half, 0f), m1 + new Vector3(0f, half, 0f), m1 - new Vector3(0f, half, 0f), m0 - new Vector3(0f, half, 0f));
+                    b.AddQuad(m0 + new Vector3(0f, half, 0f), m0 - new Vector3(0f, half, 0f), m1 - new Vector3(0f, half, 0f), m1 + new Vector3(0f, half, 0f));
                 }
             }
         }
