@@ -33,6 +33,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight, options.ScreenDpi);
         Input = new Devices.InputState();
+        IsOnline = options.Online;
     }
 
     /// <summary>The engine of the running host on this thread.</summary>
@@ -58,6 +59,12 @@ public sealed class Engine
     public Rendering.RenderWorld Render { get; } = new();
 
     public string DataPath => Options.DataPath;
+
+    /// <summary>Network reachability; starts from the host's --offline choice and tests may flip it.</summary>
+    public bool IsOnline { get; set; }
+
+    /// <summary>Set by <see cref="Application.Quit"/>; the host ends its loop.</summary>
+    public bool QuitRequested { get; set; }
 
     /// <summary>Errors logged by lifecycle callbacks that threw; tests fail on them.</summary>
     public List<string> Errors { get; } = [];
