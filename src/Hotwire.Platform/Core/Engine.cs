@@ -20,6 +20,8 @@ public sealed class Engine
     private readonly List<GameObject> activationBuffer = [];
     private readonly Action<string>? logSink;
     private readonly Stack<Component[]> freeBuffers = new();
+    private Storage.JsonStore? store;
+    private Storage.Preferences? preferences;
 
     public Engine(EngineOptions? options = null)
     {
@@ -59,6 +61,13 @@ public sealed class Engine
     public Rendering.RenderWorld Render { get; } = new();
 
     public string DataPath => Options.DataPath;
+
+    /// <summary>The JSON file store for save files in the data folder (atomic writes).</summary>
+    public Storage.JsonStore Store => store ??= new Storage.JsonStore(static line => Log.Warning(line));
+
+    /// <summary>Key-value preferences in one file of the data folder, read on first use.</summary>
+    public Storage.Preferences Preferences => preferences ??= new Storage.Preferences(
+        System.IO.Path.Combine(DataPath, Storage.Preferences.FileName), Store, static line => Log.Warning(line));
 
     /// <summary>Network reachability; starts from the host's --offline choice and tests may flip it.</summary>
     public bool IsOnline { get; set; }
