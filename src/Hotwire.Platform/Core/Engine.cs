@@ -17,6 +17,7 @@ public sealed class Engine
     private readonly List<(EngineObject Target, double At)> delayedDestroy = [];
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, object> services = [];
+    private readonly Dictionary<Type, object> instances = [];
     private readonly List<GameObject> activationBuffer = [];
     private readonly Action<string>? logSink;
     private readonly Stack<Component[]> freeBuffers = new();
@@ -106,6 +107,21 @@ public sealed class Engine
     public void SetService<T>(T service) where T : class => services[typeof(T)] = service;
 
     public T? GetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The one-per-run object of a type (application-wide instances), or null.</summary>
+    public object? GetInstance(Type type) => instances.TryGetValue(type, out var o) ? o : null;
+
+    public void SetInstance(Type type, object? instance)
+    {
+        if (instance is null)
+        {
+            instances.Remove(type);
+        }
+        else
+        {
+            instances[type] = instance;
+        }
+    }
 
     /// <summary>
     /// One frame: pending Starts, fixed physics steps for the elapsed game time, Update, timed
