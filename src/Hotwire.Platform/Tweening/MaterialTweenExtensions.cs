@@ -6,6 +6,7 @@ namespace Hotwire.Platform.Tweening;
 /// <summary>Colour, fade and named-float tweens on a material (on the current engine); the material is their target.</summary>
 public static class MaterialTweenExtensions
 {
+    /// <summary>Tweens the whole colour, alpha included.</summary>
     public static Tweener<Color> DOColor(this Material material, Color endValue, float duration)
         => Tweens.System(Engine.Current).To(material, () => material.Color, c => material.Color = c, endValue, duration, ColorMath.Instance);
 

@@ -6,15 +6,19 @@ namespace Hotwire.Platform.Tweening;
 /// <summary>Anchored position and size tweens on a UI rect transform; the rect transform is their target.</summary>
 public static class RectTransformTweenExtensions
 {
+    /// <summary>Moves the anchored position.</summary>
     public static Tweener<Vector2> DOAnchorPos(this RectTransform rect, Vector2 endValue, float duration)
         => Vector2Tween(rect, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, endValue, duration);
 
+    /// <summary>Moves the anchored position along x only.</summary>
     public static Tweener<float> DOAnchorPosX(this RectTransform rect, float endValue, float duration)
         => FloatTween(rect, () => rect.AnchoredPosition.X, x => rect.AnchoredPosition = rect.AnchoredPosition with { X = x }, endValue, duration);
 
+    /// <summary>Moves the anchored position along y only.</summary>
     public static Tweener<float> DOAnchorPosY(this RectTransform rect, float endValue, float duration)
         => FloatTween(rect, () => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, endValue, duration);
 
+    /// <summary>Resizes the size delta.</summary>
     public static Tweener<Vector2> DOSizeDelta(this RectTransform rect, Vector2 endValue, float duration)
         => Vector2Tween(rect, () => rect.SizeDelta, v => rect.SizeDelta = v, endValue, duration);
 

@@ -219,6 +219,15 @@ public sealed class Sequence : Tween
         }
     }
 
+    private protected override void OnKilled()
+    {
+        // What a sequence owns dies with it.
+        for (var i = 0; i < items.Count; i++)
+        {
+            items[i].Tween?.KillInternal();
+        }
+    }
+
     private static float Clean(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
 
     private void RenderForward(float local, bool silent, bool quietCallbacks)

@@ -10,12 +10,15 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> DOMove(this Transform transform, Vector3 endValue, float duration)
         => Vector3Tween(transform, () => transform.Position, v => transform.Position = v, endValue, duration);
 
+    /// <summary>Moves the world position along x only.</summary>
     public static Tweener<float> DOMoveX(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.Position.X, x => transform.Position = transform.Position with { X = x }, endValue, duration);
 
+    /// <summary>Moves the world position along y only.</summary>
     public static Tweener<float> DOMoveY(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.Position.Y, y => transform.Position = transform.Position with { Y = y }, endValue, duration);
 
+    /// <summary>Moves the world position along z only.</summary>
     public static Tweener<float> DOMoveZ(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.Position.Z, z => transform.Position = transform.Position with { Z = z }, endValue, duration);
 
@@ -23,12 +26,15 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> DOLocalMove(this Transform transform, Vector3 endValue, float duration)
         => Vector3Tween(transform, () => transform.LocalPosition, v => transform.LocalPosition = v, endValue, duration);
 
+    /// <summary>Moves the local position along x only.</summary>
     public static Tweener<float> DOLocalMoveX(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalPosition.X, x => transform.LocalPosition = transform.LocalPosition with { X = x }, endValue, duration);
 
+    /// <summary>Moves the local position along y only.</summary>
     public static Tweener<float> DOLocalMoveY(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalPosition.Y, y => transform.LocalPosition = transform.LocalPosition with { Y = y }, endValue, duration);
 
+    /// <summary>Moves the local position along z only.</summary>
     public static Tweener<float> DOLocalMoveZ(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalPosition.Z, z => transform.LocalPosition = transform.LocalPosition with { Z = z }, endValue, duration);
 
@@ -59,12 +65,15 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> DOScale(this Transform transform, float endValue, float duration)
         => transform.DOScale(new Vector3(endValue), duration);
 
+    /// <summary>Scales the local scale along x only.</summary>
     public static Tweener<float> DOScaleX(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalScale.X, x => transform.LocalScale = transform.LocalScale with { X = x }, endValue, duration);
 
+    /// <summary>Scales the local scale along y only.</summary>
     public static Tweener<float> DOScaleY(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalScale.Y, y => transform.LocalScale = transform.LocalScale with { Y = y }, endValue, duration);
 
+    /// <summary>Scales the local scale along z only.</summary>
     public static Tweener<float> DOScaleZ(this Transform transform, float endValue, float duration)
         => FloatTween(transform, () => transform.LocalScale.Z, z => transform.LocalScale = transform.LocalScale with { Z = z }, endValue, duration);
 

@@ -54,6 +54,7 @@ public abstract class Tween
     /// <summary>Number of loops; -1 plays forever.</summary>
     public int Loops => loops;
 
+    /// <summary>How each loop after the first starts.</summary>
     public LoopType LoopType => loopType;
 
     /// <summary>Seconds waited before the first loop.</summary>
@@ -68,8 +69,10 @@ public abstract class Tween
     /// <summary>Loops finished so far.</summary>
     public int CompletedLoops => completed ? loops : loop;
 
+    /// <summary>What the tween animates (see SetTarget).</summary>
     public object? Target => target;
 
+    /// <summary>The value given to SetId.</summary>
     public object? Id => id;
 
     /// <summary>False once killed (a finished tween is killed unless auto-kill is off).</summary>
@@ -78,6 +81,7 @@ public abstract class Tween
     /// <summary>Alive, not paused and not finished.</summary>
     public bool IsPlaying => !killed && !paused && !completed;
 
+    /// <summary>True once the last loop ended.</summary>
     public bool IsComplete => completed;
 
     /// <summary>True once its delay ended and it read its start value.</summary>
@@ -97,6 +101,7 @@ public abstract class Tween
     /// <summary>Inside the backward half of a yoyo.</summary>
     private protected bool InBackwardPass => loopType == LoopType.Yoyo && (loop & 1) == 1;
 
+    /// <summary>Holds the tween where it is.</summary>
     public void Pause()
     {
         if (!killed && !RejectNested(nameof(Pause)))
@@ -105,6 +110,7 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Resumes a paused tween.</summary>
     public void Play()
     {
         if (!killed && !RejectNested(nameof(Play)))
@@ -113,6 +119,7 @@ public abstract class Tween
         }
     }
 
+    /// <summary>Pauses a playing tween, resumes a paused one.</summary>
     public void TogglePause()
     {
         if (!killed && !RejectNested(nameof(TogglePause)))
@@ -193,6 +200,7 @@ public abstract class Tween
             return;
         }
         killed = true;
+        OnKilled();
         onKill?.Invoke();
     }
 
@@ -389,6 +397,11 @@ public abstract class Tween
 
     /// <summary>Forget which sequence callbacks already fired; the next pass starts fresh.</summary>
     private protected virtual void ResetPlayhead()
+    {
+    }
+
+    /// <summary>Just killed, before OnKill runs.</summary>
+    private protected virtual void OnKilled()
     {
     }
 

@@ -38,6 +38,7 @@ public sealed class TweenSystem : EngineSystem
 
     internal Engine Engine => engine;
 
+    /// <summary>Advances every root tween by its clock's frame time, then drops the dead ones.</summary>
     public override void Update()
     {
         var clock = engine.Clock;
@@ -77,6 +78,7 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
+    /// <summary>Kills at once the tweens whose objects went with the scene.</summary>
     public override void SceneUnloaded(Scene scene)
     {
         for (var i = 0; i < tweens.Count; i++)

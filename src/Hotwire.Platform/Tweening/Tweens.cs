@@ -43,10 +43,13 @@ public static class Tweens
     /// <summary>Kills every tween whose target or id matches; returns how many.</summary>
     public static int Kill(object targetOrId, bool complete = false) => Current.Kill(targetOrId, complete);
 
+    /// <summary>Kills every tween; returns how many.</summary>
     public static int KillAll(bool complete = false) => Current.KillAll(complete);
 
+    /// <summary>Pauses the tweens whose target or id matches; returns how many.</summary>
     public static int Pause(object targetOrId) => Current.Pause(targetOrId);
 
+    /// <summary>Resumes the tweens whose target or id matches; returns how many.</summary>
     public static int Play(object targetOrId) => Current.Play(targetOrId);
 
     /// <summary>True while a live, unfinished tween has this target or id.</summary>

@@ -45,6 +45,19 @@ public class TweenLoopTests
     }
 
     [Fact]
+    public void Incremental_RelativeQuaternion_TurnsByTheSameRotationEachLoop()
+    {
+        var t = h.NewTransform();
+        var quarter = MathUtil.FromEuler(0f, 90f, 0f);
+        t.DOLocalRotateQuaternion(quarter, 0.2f).SetRelative().SetEase(Ease.Linear).SetLoops(3, LoopType.Incremental);
+
+        h.Step(6);
+        Assert.True(MathUtil.Angle(MathUtil.FromEuler(0f, 135f, 0f), t.LocalRotation) < 0.01f);
+        h.Step(6);
+        Assert.True(MathUtil.Angle(MathUtil.FromEuler(0f, 270f, 0f), t.LocalRotation) < 0.01f);
+    }
+
+    [Fact]
     public void Forever_IsStillRunningAfterAThousandLoops()
     {
         var value = 0f;
