@@ -157,6 +157,11 @@ public sealed class Engine
 
     internal void WriteLog(string line)
     {
+        // One line per entry keeps the log greppable even when a message carries an exception.
+        if (line.Contains('\n', StringComparison.Ordinal))
+        {
+            line = line.Replace("\r", string.Empty, StringComparison.Ordinal).Replace('\n', ' ');
+        }
         logSink?.Invoke(line);
         Log.FallbackSink?.Invoke(line);
     }

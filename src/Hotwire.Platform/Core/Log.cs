@@ -14,11 +14,6 @@ public static class Log
 
     private static void Write(string line)
     {
-        // One line per entry keeps the log greppable even when a message carries an exception.
-        if (line.Contains('\n', StringComparison.Ordinal))
-        {
-            line = line.Replace("\r", string.Empty, StringComparison.Ordinal).Replace('\n', ' ');
-        }
         var engine = Engine.CurrentOrNull;
         if (engine is not null)
         {
@@ -26,7 +21,7 @@ public static class Log
         }
         else
         {
-            FallbackSink?.Invoke(line);
+            FallbackSink?.Invoke(line.Replace("\r", string.Empty, StringComparison.Ordinal).Replace('\n', ' '));
         }
     }
 }
