@@ -16,6 +16,7 @@ public sealed class Engine
     private readonly List<EngineObject> pendingDestroy = [];
     private readonly List<(EngineObject Target, double At)> delayedDestroy = [];
     private readonly List<EngineSystem> systems = [];
+    private EngineSystem[] systemSnapshot = [];
     private readonly Dictionary<Type, object> services = [];
     private readonly Dictionary<Type, object> instances = [];
     private readonly List<GameObject> activationBuffer = [];
@@ -88,6 +89,8 @@ public sealed class Engine
     {
         systems.Add(system);
         systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        // Phases iterate a snapshot, so a system added from inside a phase joins from the next one.
+        systemSnapshot = [.. systems];
         return system;
     }
 
@@ -133,19 +136,19 @@ public sealed class Engine
         Clock.BeginFrame(realSeconds);
         Input.BeginFrameSnapshot(Clock.UnscaledDeltaTime);
         RunPendingStarts();
-        foreach (var s in systems)
+        foreach (var s in systemSnapshot)
         {
             s.EarlyUpdate();
         }
         RunFixedSteps();
         Run(updaters, LifecyclePhase.Update);
         Coroutines.Tick(endOfFrame: false, fixedStep: false);
-        foreach (var s in systems)
+        foreach (var s in systemSnapshot)
         {
             s.Update();
         }
         Run(lateUpdaters, LifecyclePhase.LateUpdate);
-        foreach (var s in systems)
+        foreach (var s in systemSnapshot)
         {
             s.LateUpdate();
         }
@@ -211,7 +214,7 @@ public sealed class Engine
 
     internal void NotifySceneUnloaded(Scene scene)
     {
-        foreach (var s in systems)
+        foreach (var s in systemSnapshot)
         {
             s.SceneUnloaded(scene);
         }
@@ -450,7 +453,7 @@ public sealed class Engine
             try
             {
                 Run(fixedUpdaters, LifecyclePhase.FixedUpdate);
-                foreach (var s in systems)
+                foreach (var s in systemSnapshot)
                 {
                     s.FixedStep();
                 }

@@ -33,6 +33,8 @@ public sealed class GameHost : IDisposable
             LogSink = Record,
             Windowed = false,
         });
+        // No sound device here: the silent backend keeps every source's timing exact.
+        Audio.AudioSystem.Install(Engine);
         boot?.Invoke(Engine);
     }
 
