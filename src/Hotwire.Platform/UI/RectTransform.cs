@@ -145,8 +145,6 @@ public sealed class RectTransform : Transform
 
     internal CanvasGroup? Group { get; set; }
 
-    internal Selectable? Selectable { get; set; }
-
     /// <summary>Bumped whenever <see cref="rect"/> changes; children compare it to know when to re-lay out.</summary>
     internal int LayoutVersion { get; private set; }
 
