@@ -26,7 +26,7 @@ public struct UiDrawCommand
 
     public Color BorderColor;
 
-    /// <summary>Rotation in degrees clockwise around the rect centre (Rect, Sprite).</summary>
+    /// <summary>Rotation in degrees clockwise around the rect centre (Rect, Sprite; Text runs carry it too).</summary>
     public float Rotation;
 
     /// <summary>The sprite (Sprite, RadialFill); null draws a solid shape.</summary>
@@ -34,6 +34,22 @@ public struct UiDrawCommand
 
     /// <summary>0..1 revealed portion (RadialFill).</summary>
     public float Fill;
+
+    /// <summary>Where the pie starts, in degrees clockwise from 12 o'clock (RadialFill).</summary>
+    public float FillStart;
+
+    /// <summary>The pie grows anticlockwise from <see cref="FillStart"/> instead of clockwise (RadialFill).</summary>
+    public bool FillCounterClockwise;
+
+    /// <summary>
+    /// The part of the sprite to draw, as fractions of the sprite's rect with the origin at its top-left
+    /// (Sprite, RadialFill); all four zero draws the whole sprite. Set by horizontal and vertical fills.
+    /// </summary>
+    public float UvX;
+
+    public float UvY;
+    public float UvWidth;
+    public float UvHeight;
 
     /// <summary>The text (Text); drawn from <see cref="TextStart"/> for <see cref="TextLength"/> characters.</summary>
     public string? Text;

@@ -12,7 +12,7 @@ public enum UiDrawKind
     /// <summary>A rect or sprite revealed as a pie from 12 o'clock clockwise by <see cref="UiDrawCommand.Fill"/>.</summary>
     RadialFill,
 
-    /// <summary>One styled run of text at <see cref="UiDrawCommand.Rect"/>'s top-left.</summary>
+    /// <summary>One styled run of text with its box's top-left at (X, Y), FontSize in pixels.</summary>
     Text,
 
     /// <summary>Start clipping to the rect (nested clips intersect).</summary>
