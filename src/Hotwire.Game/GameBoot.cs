@@ -9,6 +9,7 @@ public static class GameBoot
 
     public static void Configure(Engine engine)
     {
+        Core.GameIcons.Install(engine);
         engine.Scenes.Register(World.DemoScene.Name, World.DemoScene.Build);
     }
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Hotwire.Game.Core;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Rendering;
+using Hotwire.Platform.Tweening;
+using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.World;
 
@@ -40,6 +43,31 @@ public static class DemoScene
         }
         var spinner = AddBox("Spinner", new Vector3(2.5f, 1.2f, 3f), new Vector3(1.2f, 1.2f, 1.2f), new Color(0.95f, 0.78f, 0.15f), isStatic: false);
         spinner.AddComponent(new Spin());
+
+        BuildUi();
+    }
+
+    private static void BuildUi()
+    {
+        var canvas = UiKit.CreateCanvas("Canvas");
+        var root = canvas.RectTransform;
+        var topLeft = new Vector2(0f, 1f);
+        UiKit.Label(root, "Title", "HOTWIRE", new Vector2(60f, -40f), new Vector2(600f, 90f), 72f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true, anchor: topLeft);
+
+        var panel = UiKit.Panel(root, "Check Panel", new Vector2(60f, -170f), new Vector2(620f, 330f), topLeft);
+        panel.RectTransform.Pivot = topLeft;
+        UiKit.Icon(panel.RectTransform, "Cash Icon", "cash", new Vector2(-230f, 90f), new Vector2(90f, 90f));
+        UiKit.Label(panel.RectTransform, "Heading", "Engine check", new Vector2(50f, 90f), new Vector2(440f, 70f), 46f, bold: true, alignment: TextAlignment.MiddleLeft);
+        var counter = UiKit.Label(panel.RectTransform, "Counter", "Taps: <color=#FFD700>0</color>", new Vector2(0f, 5f), new Vector2(540f, 60f), 38f);
+        var taps = 0;
+        Button? button = null;
+        button = UiKit.Button(panel.RectTransform, "Tap Button", "TAP ME", new Vector2(0f, -95f), new Vector2(360f, 96f), () =>
+        {
+            taps++;
+            counter.Value = $"Taps: <color=#FFD700>{taps}</color>";
+            button!.Transform.DOKill(complete: true);
+            button.Transform.DOPunchScale(new Vector3(0.12f, 0.12f, 0f), 0.3f);
+        }, icon: "check", accent: true);
     }
 
     private static GameObject AddBox(string name, Vector3 position, Vector3 size, Color color, bool isStatic)
