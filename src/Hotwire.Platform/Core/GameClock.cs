@@ -9,6 +9,7 @@ public sealed class GameClock
     /// <summary>A long hitch is clamped so the physics does not try to catch up in one burst.</summary>
     public const float MaxFrameDelta = 0.1f;
 
+    private readonly HashSet<object> freezers = new(ReferenceEqualityComparer.Instance);
     private float timeScale = 1f;
 
     /// <summary>Game seconds since start (scaled).</summary>
@@ -27,11 +28,25 @@ public sealed class GameClock
 
     public float FixedDeltaTime { get; set; } = 0.02f;
 
+    /// <summary>The scale game time runs at: 0 while any holder freezes it, else the set value.</summary>
     public float TimeScale
     {
-        get => timeScale;
+        get => freezers.Count > 0 ? 0f : timeScale;
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>True while at least one holder keeps game time frozen.</summary>
+    public bool IsFrozen => freezers.Count > 0;
+
+    /// <summary>
+    /// Freezes game time on behalf of <paramref name="holder"/>. Several panels may freeze at once;
+    /// each lifts only its own hold, so time runs again only when the last one lets go.
+    /// </summary>
+    public void Freeze(object holder) => freezers.Add(holder);
+
+    public void Unfreeze(object holder) => freezers.Remove(holder);
+
+    public bool IsFrozenBy(object holder) => freezers.Contains(holder);
 
     public int FrameCount { get; private set; }
 
@@ -51,7 +66,7 @@ public sealed class GameClock
         }
         RealTime += realSeconds;
         UnscaledDeltaTime = (float)Math.Min(realSeconds, MaxFrameDelta);
-        FrameDelta = UnscaledDeltaTime * timeScale;
+        FrameDelta = UnscaledDeltaTime * TimeScale;
         Time += FrameDelta;
         FixedAccumulator += FrameDelta;
         FrameCount++;

@@ -151,6 +151,24 @@ public class LifecycleTests
         Assert.Equal(0.05f, Time.UnscaledDeltaTime, 6);
     }
 
+    [Fact]
+    public void Freezes_StackPerHolder_AndEachLiftsOnlyItsOwn()
+    {
+        var pause = new object();
+        var offline = new object();
+        engine.Clock.Freeze(pause);
+        engine.Clock.Freeze(offline);
+        engine.Clock.Unfreeze(offline);
+        engine.Tick(0.1);
+        Assert.Equal(0f, Time.GameTime);
+        Assert.Equal(0f, Time.TimeScale);
+
+        engine.Clock.Unfreeze(pause);
+        engine.Tick(0.1);
+        Assert.Equal(0.1f, Time.GameTime, 5);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(0.02, 1)]
     [InlineData(0.05, 2)]
