@@ -1,0 +1,6 @@
+namespace Hotwire.Game.Core;
+
+/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+public sealed class AlertView : View
+{
+}
