@@ -110,4 +110,25 @@ public static class UiKit
         }
         return button;
     }
+
+    /// <summary>A horizontal 0..1 slider: a dark rounded track, a gold fill and a round handle.</summary>
+    public static Slider Slider(Transform parent, string name, Vector2 position, Vector2 size, Action<float>? onChange = null, Vector2? anchor = null)
+    {
+        var rt = Rect(parent, name, position, size, anchor);
+        rt.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), CornerRadius = size.Y * 0.5f, BorderWidth = 2f, BorderColor = PanelEdgeColor });
+        var fillArea = Stretch(rt, "Fill Area");
+        var fill = Stretch(fillArea, "Fill");
+        fill.GameObject.AddComponent(new Image { Color = GoldColor, CornerRadius = size.Y * 0.5f, RaycastTarget = false });
+        var handleArea = Stretch(rt, "Handle Area");
+        var handle = Rect(handleArea, "Handle", Vector2.Zero, new Vector2(size.Y * 1.5f, size.Y * 1.5f));
+        var knob = handle.GameObject.AddComponent(new Image { Color = Color.White, Sprite = GameIcons.Get("circle") });
+        var slider = rt.GameObject.AddComponent(new Slider { FillRect = fill, HandleRect = handle, TargetGraphic = knob });
+        // The slider drives the handle's anchors to span the track's height, so the size delta only adds the overhang.
+        handle.SizeDelta = new Vector2(size.Y * 1.5f, size.Y * 0.5f);
+        if (onChange is not null)
+        {
+            slider.OnValueChanged.Add(onChange);
+        }
+        return slider;
+    }
 }
