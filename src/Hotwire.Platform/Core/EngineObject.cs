@@ -10,11 +10,17 @@ public abstract class EngineObject
 
     protected EngineObject(string name)
     {
-        Name = name;
+        this.name = name;
         InstanceId = Interlocked.Increment(ref nextId);
     }
 
-    public virtual string Name { get; set; }
+    private string name;
+
+    public virtual string Name
+    {
+        get => name;
+        set => name = value;
+    }
 
     public int InstanceId { get; }
 
