@@ -1,0 +1,154 @@
+namespace Hotwire.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources of the world, sky and outline shaders.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib passes the per-instance model matrix as an attribute and mvp as view * projection.
+    public const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // The face normal comes from the screen-space derivatives of the world position, so every mesh is
+    // flat-shaded whatever normals it carries. dFdx runs right and dFdy up, so cross(dFdy, dFdx) faces the viewer.
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 cameraPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec3 emission;
+        uniform float litAmount;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(cross(dFdy(fragPosition), dFdx(fragPosition)));
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            // A little sky from above and bounce from below keeps shaded sides apart from each other.
+            float hemi = 0.78 + 0.22 * n.y;
+            vec3 light = ambient * hemi + lightColor * diffuse;
+            vec3 color = mix(base.rgb, base.rgb * light, litAmount) + emission;
+            float dist = distance(fragPosition, cameraPos);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The view ray of each pixel picks its colour by elevation, so the horizon follows the camera's pitch.
+    public const string SkyFragment = """
+        #version 330
+        uniform mat4 invViewProj;
+        uniform vec3 cameraPos;
+        uniform vec2 viewport;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogAmount;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
+            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 dir = normalize(far.xyz / far.w - cameraPos);
+            float up = dir.y;
+            vec3 horizon = mix(skyHorizon, fogColor, fogAmount);
+            vec3 color;
+            if (up >= 0.0)
+            {
+                color = mix(horizon, skyTop, pow(clamp(up * 1.6, 0.0, 1.0), 0.65));
+            }
+            else
+            {
+                color = mix(horizon, groundColor, clamp(-up * 6.0, 0.0, 1.0));
+            }
+            float sun = max(dot(dir, -sunDir), 0.0);
+            color += sunColor * (pow(sun, 600.0) * 1.2 + pow(sun, 12.0) * 0.22);
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+
+    // Pushes each vertex away from the mesh centre on screen, so the back faces show as a rim of fixed pixel width.
+    public const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 center;
+        uniform float outlineWidth;
+        uniform vec2 viewport;
+        void main()
+        {
+            vec4 clip = mvp * vec4(vertexPosition, 1.0);
+            vec4 mid = mvp * vec4(center, 1.0);
+            vec2 dir = clip.xy / clip.w - mid.xy / mid.w;
+            float len = length(dir * viewport);
+            dir = len > 0.0001 ? dir * viewport / len : vec2(0.0);
+            clip.xy += dir * outlineWidth * 2.0 / viewport * clip.w;
+            gl_Position = clip;
+        }
+        """;
+
+    public const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+}

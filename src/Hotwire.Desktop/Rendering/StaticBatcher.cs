@@ -1,0 +1,160 @@
+using System.Numerics;
+using Hotwire.Platform.Rendering;
+using Raylib_cs;
+using HwColor = Hotwire.Platform.Core.Color;
+
+namespace Hotwire.Desktop.Rendering;
+
+/// <summary>
+/// Merges static renderers into large vertex-coloured meshes, one per shader kind, texture and glow in
+/// each cell of a coarse grid, so the town costs a handful of draws and whole cells can be culled.
+/// The batches are unindexed triangle lists, which keeps them free of raylib's 16-bit index limit.
+/// </summary>
+internal sealed class StaticBatcher(Action<string> log) : IDisposable
+{
+    private const float CellSize = 64f;
+
+    // A chunk this size uploads in a few milliseconds and stays a reasonable unit to cull.
+    private const int MaxChunkVertices = 196_608;
+
+    private readonly List<StaticBatch> batches = [];
+    private readonly Dictionary<BatchKey, Builder> builders = [];
+
+    public int BuiltVersion { get; private set; } = -1;
+
+    public IReadOnlyList<StaticBatch> Batches => batches;
+
+    public int TotalVertices { get; private set; }
+
+    public void Dispose() => Clear();
+
+    public void Rebuild(IReadOnlyList<MeshRenderer> renderers, int version)
+    {
+        Clear();
+        BuiltVersion = version;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is not { } mesh || r.Material is not { } material || mesh.Vertices.Length == 0)
+            {
+                continue;
+            }
+            var model = r.Transform.LocalToWorldMatrix;
+            var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+            var key = new BatchKey(
+                material.Shader,
+                material.Texture,
+                Emission(material),
+                (int)MathF.Floor(center.X / CellSize),
+                (int)MathF.Floor(center.Z / CellSize));
+            if (!builders.TryGetValue(key, out var b))
+            {
+                b = new Builder();
+                builders.Add(key, b);
+            }
+            if (b.Positions.Count + mesh.Indices.Length > MaxChunkVertices && b.Positions.Count > 0)
+            {
+                Flush(key, b);
+            }
+            b.Append(mesh, model, material.Color);
+        }
+        foreach (var (key, b) in builders)
+        {
+            if (b.Positions.Count > 0)
+            {
+                Flush(key, b);
+            }
+        }
+        builders.Clear();
+        log($"[Renderer] Static world merged: {renderers.Count} renderers into {batches.Count} batches, {TotalVertices} vertices");
+    }
+
+    /// <summary>What a material adds on top of its lighting.</summary>
+    public static Vector3 Emission(Hotwire.Platform.Rendering.Material m) => m.GlowStrength > 0f ? RlMath.Rgb(m.GlowColor) * m.GlowStrength : Vector3.Zero;
+
+    private void Flush(BatchKey key, Builder b)
+    {
+        var positions = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Positions);
+        var batch = new StaticBatch
+        {
+            Kind = key.Kind,
+            Texture = key.Texture,
+            Emission = key.Emission,
+            Mesh = MeshUpload.UploadTriangles(
+                positions,
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Colors)),
+            VertexCount = positions.Length,
+        };
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        batch.Center = (min + max) * 0.5f;
+        batch.Radius = Vector3.Distance(min, max) * 0.5f;
+        TotalVertices += positions.Length;
+        batches.Add(batch);
+        b.Clear();
+    }
+
+    private void Clear()
+    {
+        foreach (var b in batches)
+        {
+            Raylib.UnloadMesh(b.Mesh);
+        }
+        batches.Clear();
+        TotalVertices = 0;
+    }
+
+    private readonly record struct BatchKey(ShaderKind Kind, Texture? Texture, Vector3 Emission, int CellX, int CellZ);
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> Positions = [];
+        public readonly List<Vector2> Uvs = [];
+        public readonly List<uint> Colors = [];
+
+        public void Append(Hotwire.Platform.Rendering.Mesh mesh, Matrix4x4 model, HwColor tint)
+        {
+            var v = mesh.Vertices;
+            var idx = mesh.Indices;
+            var uv = mesh.Uv is { } u && u.Length == v.Length ? u : null;
+            var colors = mesh.Colors is { } c && c.Length == v.Length ? c : null;
+            var tintPacked = MeshUpload.Pack(tint);
+            // A mirroring transform turns the faces inside out; swap two corners to keep them facing out.
+            var flip = model.GetDeterminant() < 0f;
+            var n = idx.Length / 3 * 3;
+            for (var i = 0; i < n; i += 3)
+            {
+                var a = idx[i];
+                var b = idx[flip ? i + 2 : i + 1];
+                var d = idx[flip ? i + 1 : i + 2];
+                if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)d >= (uint)v.Length)
+                {
+                    continue;
+                }
+                Add(v, uv, colors, tint, tintPacked, model, a);
+                Add(v, uv, colors, tint, tintPacked, model, b);
+                Add(v, uv, colors, tint, tintPacked, model, d);
+            }
+        }
+
+        public void Clear()
+        {
+            Positions.Clear();
+            Uvs.Clear();
+            Colors.Clear();
+        }
+
+        private void Add(Vector3[] v, Vector2[]? uv, HwColor[]? colors, HwColor tint, uint tintPacked, in Matrix4x4 model, int i)
+        {
+            Positions.Add(Vector3.Transform(v[i], model));
+            Uvs.Add(uv is null ? Vector2.Zero : uv[i]);
+            Colors.Add(colors is null ? tintPacked : MeshUpload.Pack(colors[i] * tint));
+        }
+    }
+}
