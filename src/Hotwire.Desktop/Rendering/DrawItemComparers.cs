@@ -1,19 +1,12 @@
 namespace Hotwire.Desktop.Rendering;
 
-/// <summary>Cached comparers, so sorting the draw lists allocates nothing.</summary>
+/// <summary>
+/// Cached comparisons for sorting draw lists. Array.Sort with an IComparer wraps it in a new delegate on
+/// every call, so the lists are sorted as spans with these delegates instead.
+/// </summary>
 internal static class DrawItemComparers
 {
-    public static readonly IComparer<DrawItem> ByKey = new KeyComparer();
+    public static readonly Comparison<DrawItem> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
-    public static readonly IComparer<DrawItem> FarToNear = new DistanceComparer();
-
-    private sealed class KeyComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => x.Key.CompareTo(y.Key);
-    }
-
-    private sealed class DistanceComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => y.Distance.CompareTo(x.Distance);
-    }
+    public static readonly Comparison<DrawItem> FarToNear = static (x, y) => y.Distance.CompareTo(x.Distance);
 }

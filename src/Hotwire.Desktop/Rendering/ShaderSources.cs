@@ -43,10 +43,14 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>The lit fragment shader that samples its texture (the plain one skips the fetch: most surfaces have none).</summary>
+    public static string LitFragmentTextured => LitFragment.Replace("#define TEXTURED 0", "#define TEXTURED 1", StringComparison.Ordinal);
+
     // The face normal comes from the screen-space derivatives of the world position, so every mesh is
     // flat-shaded whatever normals it carries. dFdx runs right and dFdy up, so cross(dFdy, dFdx) faces the viewer.
     public const string LitFragment = """
         #version 330
+        #define TEXTURED 0
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -63,7 +67,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(cross(dFdy(fragPosition), dFdx(fragPosition)));
             float diffuse = max(dot(n, -lightDir), 0.0);
             // A little sky from above and bounce from below keeps shaded sides apart from each other.
@@ -87,37 +95,33 @@ internal static class ShaderSources
         """;
 
     // The view ray of each pixel picks its colour by elevation, so the horizon follows the camera's pitch.
+    // It is drawn after the opaque world at the far plane, so only the pixels the world left empty pay for it.
     public const string SkyFragment = """
         #version 330
-        uniform mat4 invViewProj;
-        uniform vec3 cameraPos;
+        uniform vec3 rayForward;
+        uniform vec3 rayRight;
+        uniform vec3 rayUp;
         uniform vec2 viewport;
         uniform vec3 skyTop;
         uniform vec3 skyHorizon;
         uniform vec3 groundColor;
-        uniform vec3 fogColor;
-        uniform float fogAmount;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         out vec4 finalColor;
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - cameraPos);
+            vec3 dir = normalize(rayForward + rayRight * ndc.x + rayUp * ndc.y);
             float up = dir.y;
-            vec3 horizon = mix(skyHorizon, fogColor, fogAmount);
-            vec3 color;
-            if (up >= 0.0)
-            {
-                color = mix(horizon, skyTop, pow(clamp(up * 1.6, 0.0, 1.0), 0.65));
-            }
-            else
-            {
-                color = mix(horizon, groundColor, clamp(-up * 6.0, 0.0, 1.0));
-            }
-            float sun = max(dot(dir, -sunDir), 0.0);
-            color += sunColor * (pow(sun, 600.0) * 1.2 + pow(sun, 12.0) * 0.22);
+            vec3 above = mix(skyHorizon, skyTop, sqrt(clamp(up * 1.6, 0.0, 1.0)));
+            vec3 below = mix(skyHorizon, groundColor, clamp(-up * 6.0, 0.0, 1.0));
+            vec3 color = up >= 0.0 ? above : below;
+            float s = max(dot(dir, -sunDir), 0.0);
+            float s4 = s * s;
+            s4 *= s4;
+            float s16 = s4 * s4;
+            s16 *= s16;
+            color += sunColor * (smoothstep(0.9986, 0.9994, s) * 1.2 + s16 * 0.22);
             finalColor = vec4(color, 1.0);
         }
         """;

@@ -12,7 +12,7 @@ namespace Hotwire.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatcher(Action<string> log) : IDisposable
 {
-    private const float CellSize = 64f;
+    private const float CellSize = 160f;
 
     // A chunk this size uploads in a few milliseconds and stays a reasonable unit to cull.
     private const int MaxChunkVertices = 196_608;
@@ -114,6 +114,8 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
 
     private sealed class Builder
     {
+        private const float GroundLevel = 0.02f;
+
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector2> Uvs = [];
         public readonly List<uint> Colors = [];
@@ -134,6 +136,14 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
                 var b = idx[flip ? i + 2 : i + 1];
                 var d = idx[flip ? i + 1 : i + 2];
                 if ((uint)a >= (uint)v.Length || (uint)b >= (uint)v.Length || (uint)d >= (uint)v.Length)
+                {
+                    continue;
+                }
+                var pa = Vector3.Transform(v[a], model);
+                var pb = Vector3.Transform(v[b], model);
+                var pd = Vector3.Transform(v[d], model);
+                // Undersides resting on the ground can never be seen; a sixth of every box is saved.
+                if (pa.Y <= GroundLevel && pb.Y <= GroundLevel && pd.Y <= GroundLevel && Vector3.Cross(pb - pa, pd - pa).Y < 0f)
                 {
                     continue;
                 }

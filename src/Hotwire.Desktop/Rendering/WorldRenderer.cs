@@ -22,15 +22,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly StaticBatcher statics;
-    private readonly LitShader lit;
-    private readonly LitShader litInstanced;
+    // Indexed by (instanced ? 2 : 0) + (textured ? 1 : 0).
+    private readonly LitShader[] shaders = new LitShader[4];
+    private readonly RlMaterial[] materials = new RlMaterial[4];
     private readonly SkyPass sky;
     private readonly OutlinePass outline;
     private readonly Dictionary<HwMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] instances = new Matrix4x4[MaxInstances];
     private readonly Texture2D whiteTexture;
-    private RlMaterial litMaterial;
-    private RlMaterial instancedMaterial;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[64];
     private int opaqueCount;
@@ -44,15 +43,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
         this.textures = textures;
         meshes = new MeshCache(log);
         statics = new StaticBatcher(log);
-        lit = LitShader.Load(ShaderSources.LitVertex, ShaderSources.LitFragment, instanced: false, log);
-        litInstanced = LitShader.Load(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, instanced: true, log);
+        for (var i = 0; i < 4; i++)
+        {
+            var instanced = i >= 2;
+            shaders[i] = LitShader.Load(
+                instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex,
+                (i & 1) == 1 ? ShaderSources.LitFragmentTextured : ShaderSources.LitFragment,
+                instanced,
+                log);
+            materials[i] = Raylib.LoadMaterialDefault();
+            materials[i].Shader = shaders[i].Shader;
+        }
         sky = new SkyPass(log);
         outline = new OutlinePass(log);
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        litMaterial = Raylib.LoadMaterialDefault();
-        litMaterial.Shader = lit.Shader;
-        instancedMaterial = Raylib.LoadMaterialDefault();
-        instancedMaterial.Shader = litInstanced.Shader;
     }
 
     /// <summary>Draw calls issued for the 3D view in the last frame.</summary>
@@ -62,10 +66,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         statics.Dispose();
         meshes.Dispose();
-        Raylib.MemFree(litMaterial.Maps);
-        Raylib.MemFree(instancedMaterial.Maps);
-        lit.Dispose();
-        litInstanced.Dispose();
+        for (var i = 0; i < 4; i++)
+        {
+            Raylib.MemFree(materials[i].Maps);
+            shaders[i].Dispose();
+        }
         sky.Dispose();
         outline.Dispose();
     }
@@ -92,7 +97,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         cameraPosition = camera.Transform.Position;
 
         Raylib.ClearBackground(RlMath.ToRl(settings.FogColor));
-        sky.Draw(view * projectionGl, cameraPosition, settings, lightDir, lightRgb, width, height);
+        sky.DrawFallback(settings, width, height);
 
         if (statics.BuiltVersion != world.StaticVersion)
         {
@@ -102,8 +107,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var fog = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
         var fogRgb = RlMath.Rgb(settings.FogColor);
         var ambient = RlMath.Rgb(settings.AmbientColor);
-        lit.SetFrame(lightDir, lightRgb, ambient, cameraPosition, fogRgb, fog);
-        litInstanced.SetFrame(lightDir, lightRgb, ambient, cameraPosition, fogRgb, fog);
+        foreach (var shader in shaders)
+        {
+            shader.SetFrame(lightDir, lightRgb, ambient, cameraPosition, fogRgb, fog);
+        }
         outline.SetViewport(width, height);
 
         // BeginMode3D pushes raylib's own matrices; ours replace them, and EndMode3D pops back to 2D.
@@ -118,6 +125,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawStatic(transparentPass: false);
         DrawOpaqueDynamic();
         DrawOutlines(world);
+        sky.Draw(camera, settings, lightDir, lightRgb, width, height, view, projectionGl);
+        Rlgl.SetCullFace(0);
         DrawTransparent();
 
         Rlgl.DrawRenderBatchActive();
@@ -177,8 +186,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 continue;
             }
-            SetSurface(ref litMaterial, lit, Hotwire.Platform.Core.Color.White, b.Texture, b.Emission, b.Kind);
-            Raylib.DrawMesh(b.Mesh, litMaterial, Matrix4x4.Identity);
+            var m = SetSurface(false, Hotwire.Platform.Core.Color.White, b.Texture, b.Emission, b.Kind);
+            Raylib.DrawMesh(b.Mesh, m, Matrix4x4.Identity);
             DrawCalls++;
         }
     }
@@ -189,7 +198,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             return;
         }
-        Array.Sort(opaque, 0, opaqueCount, DrawItemComparers.ByKey);
+        opaque.AsSpan(0, opaqueCount).Sort(DrawItemComparers.ByKey);
         var start = 0;
         while (start < opaqueCount)
         {
@@ -200,12 +209,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
             }
             ref var first = ref opaque[start];
             var material = first.Renderer.Material!;
-            if (end - start == 1 || !litInstanced.IsCustom)
+            if (end - start == 1 || !shaders[2].IsCustom)
             {
-                SetSurface(ref litMaterial, lit, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
+                var m = SetSurface(false, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
                 for (var i = start; i < end; i++)
                 {
-                    Raylib.DrawMesh(opaque[i].Gpu.Mesh, litMaterial, RlMath.ToRl(opaque[i].Model));
+                    Raylib.DrawMesh(opaque[i].Gpu.Mesh, m, RlMath.ToRl(opaque[i].Model));
                     DrawCalls++;
                 }
             }
@@ -215,10 +224,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 {
                     instances[i - start] = RlMath.ToRl(opaque[i].Model);
                 }
-                SetSurface(ref instancedMaterial, litInstanced, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
+                var m = SetSurface(true, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
                 fixed (Matrix4x4* p = instances)
                 {
-                    Raylib.DrawMeshInstanced(first.Gpu.Mesh, instancedMaterial, p, end - start);
+                    Raylib.DrawMeshInstanced(first.Gpu.Mesh, m, p, end - start);
                 }
                 DrawCalls++;
             }
@@ -277,25 +286,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawStatic(transparentPass: true);
         if (transparentCount > 1)
         {
-            Array.Sort(transparent, 0, transparentCount, DrawItemComparers.FarToNear);
+            transparent.AsSpan(0, transparentCount).Sort(DrawItemComparers.FarToNear);
         }
         for (var i = 0; i < transparentCount; i++)
         {
             ref var item = ref transparent[i];
             var material = item.Renderer.Material!;
-            SetSurface(ref litMaterial, lit, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
-            Raylib.DrawMesh(item.Gpu.Mesh, litMaterial, RlMath.ToRl(item.Model));
+            var m = SetSurface(false, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
+            Raylib.DrawMesh(item.Gpu.Mesh, m, RlMath.ToRl(item.Model));
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    private void SetSurface(ref RlMaterial target, LitShader shader, Hotwire.Platform.Core.Color color, Hotwire.Platform.Rendering.Texture? texture, Vector3 emission, ShaderKind kind)
+    // Picks the shader variant and loads the surface into its material; the returned copy shares the maps.
+    private RlMaterial SetSurface(bool instanced, Hotwire.Platform.Core.Color color, Hotwire.Platform.Rendering.Texture? texture, Vector3 emission, ShaderKind kind)
     {
+        var index = (instanced ? 2 : 0) + (texture is null ? 0 : 1);
+        var target = materials[index];
         target.Maps[(int)MaterialMapIndex.Albedo].Color = RlMath.ToRl(color);
         target.Maps[(int)MaterialMapIndex.Albedo].Texture = texture is null ? whiteTexture : textures.Get(texture, frame);
-        shader.SetSurface(emission, kind == ShaderKind.Unlit ? 0f : 1f);
+        shaders[index].SetSurface(emission, kind == ShaderKind.Unlit ? 0f : 1f);
+        return target;
     }
 
     private int MaterialId(HwMaterial material)
