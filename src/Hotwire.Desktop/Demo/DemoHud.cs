@@ -6,8 +6,11 @@ namespace Hotwire.Desktop.Demo;
 /// <summary>A stand-in HUD for the test scene: money, the current job, heat and a hold-to-hotwire button.</summary>
 internal sealed class DemoHud : Behaviour
 {
+    private const string TickerText = "RADIO HOTWIRE  \u2022  Police patrols doubled in Royal Residency tonight  \u2022  Platinum Heights car park reopens";
+
     private UiPainter? painter;
     private Hotwire.Platform.Graphics.Sprite? ring;
+    private Hotwire.Platform.Graphics.Sprite? dot;
 
     protected internal override void Start()
     {
@@ -15,7 +18,7 @@ internal sealed class DemoHud : Behaviour
         var list = engine.GetService<UiDrawList>() ?? new UiDrawList();
         engine.SetService(list);
         painter = new UiPainter(list, engine.GetService<IFontMetrics>());
-        ring = DemoSprites.Create().Ring;
+        (ring, dot) = DemoSprites.Create();
     }
 
     protected internal override void LateUpdate()
@@ -60,6 +63,21 @@ internal sealed class DemoHud : Behaviour
         p.Radial(cx - 106, cy - 106, 212, 212, hold, UiPainter.Gold, ring);
         p.CenteredLabel("E", cx, cy - 22, 56, UiPainter.Gold, bold: true);
         p.CenteredLabel("HOTWIRE", cx, cy + 34, 24, UiPainter.TextColor, bold: true);
+
+        // Compass: a needle that follows the camera's heading, round a glowing dot.
+        var heading = GameObject.Engine.Render.MainCamera?.Transform.EulerAngles.Y ?? 0f;
+        p.Panel(right - 316, 132, 280, 64, 32);
+        p.Label("NORTH", right - 292, 148, 22, UiPainter.TextColor, bold: true);
+        p.Sprite(right - 110, 140, 48, 48, dot, new Color(0.63f, 1f, 0.36f, 0.6f), 0f);
+        p.Rotated(right - 88, 144, 4, 40, -heading, UiPainter.Gold);
+
+        // Radio ticker: scrolling text clipped to its panel.
+        var tickerX = (right * 0.5f) - 300f;
+        p.Panel(tickerX, 160, 600, 48, 24, new Color(0.043f, 0.165f, 0.2f, 0.7f));
+        p.Clip(tickerX + 16, 160, 568, 48);
+        var scroll = MathUtil.Repeat(Time.UnscaledTime * 90f, 1400f);
+        p.Label(TickerText, tickerX + 600 - scroll, 170, 22, UiPainter.TextColor);
+        p.EndClip();
 
         // Controls hint, bottom left.
         p.Panel(36, 972, 560, 72, 36);

@@ -30,6 +30,7 @@ internal static class DemoTown
         BuildHouses(rng, 1);
         BuildStreetFurniture(rng);
         BuildCars(rng);
+        DemoDecor.Build();
 
         var cam = new GameObject("Main Camera");
         cam.Transform.Position = new Vector3(-0.6f, 1.7f, -9f);

@@ -76,6 +76,30 @@ internal sealed class UiPainter(UiDrawList list, IFontMetrics? metrics)
         c.Color = color;
     }
 
+    public void Sprite(float x, float y, float w, float h, Hotwire.Platform.Graphics.Sprite? sprite, Color color, float rotation)
+    {
+        ref var c = ref list.Add(UiDrawKind.Sprite);
+        c.X = x * Scale;
+        c.Y = y * Scale;
+        c.Width = w * Scale;
+        c.Height = h * Scale;
+        c.Sprite = sprite;
+        c.Color = color;
+        c.Rotation = rotation;
+    }
+
+    /// <summary>A plain rectangle turned about its centre (needles, markers).</summary>
+    public void Rotated(float x, float y, float w, float h, float rotation, Color color)
+    {
+        ref var c = ref list.Add(UiDrawKind.Rect);
+        c.X = x * Scale;
+        c.Y = y * Scale;
+        c.Width = w * Scale;
+        c.Height = h * Scale;
+        c.Rotation = rotation;
+        c.Color = color;
+    }
+
     public void Clip(float x, float y, float w, float h)
     {
         ref var c = ref list.Add(UiDrawKind.PushClip);

@@ -35,7 +35,18 @@ public sealed class DesktopHost : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
         Raylib.SetConfigFlags(flags);
+        // Raylib crashes inside InitWindow when GLFW finds no display, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set; try xvfb-run)");
+        }
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hotwire");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every GL call after this would take the process down; stop while it can still be said why.
+            throw new InvalidOperationException("No window could be opened (is there a display?)");
+        }
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Esc belongs to the game (back / pause); closing the window is the way out.
