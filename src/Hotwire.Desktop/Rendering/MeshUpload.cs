@@ -69,19 +69,21 @@ internal static unsafe class MeshUpload
         return true;
     }
 
-    /// <summary>Uploads an unindexed triangle list (static batches) straight from the builder's arrays.</summary>
-    public static Mesh UploadTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<uint> rgba)
+    /// <summary>Uploads an indexed triangle list (static batches, at most 65535 vertices) straight from the builder's arrays.</summary>
+    public static Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<uint> rgba, ReadOnlySpan<ushort> indices)
     {
         var mesh = default(Mesh);
         var count = positions.Length;
         mesh.VertexCount = count;
-        mesh.TriangleCount = count / 3;
+        mesh.TriangleCount = indices.Length / 3;
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
         uvs.CopyTo(new Span<Vector2>(mesh.TexCoords, count));
         rgba.CopyTo(new Span<uint>(mesh.Colors, count));
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
         Raylib.UploadMesh(ref mesh, false);
         FreeCpuCopies(ref mesh);
         return mesh;

@@ -8,21 +8,24 @@ namespace Hotwire.Desktop.Rendering;
 /// <summary>
 /// Merges static renderers into large vertex-coloured meshes, one per shader kind, texture and glow in
 /// each cell of a coarse grid, so the town costs a handful of draws and whole cells can be culled.
-/// The batches are unindexed triangle lists, which keeps them free of raylib's 16-bit index limit.
+/// Raylib's index buffers are 16-bit, so a batch is split into chunks of at most 65535 vertices.
 /// </summary>
 internal sealed class StaticBatcher(Action<string> log) : IDisposable
 {
     private const float CellSize = 160f;
 
-    // A chunk this size uploads in a few milliseconds and stays a reasonable unit to cull.
-    private const int MaxChunkVertices = 196_608;
+    private const int MaxChunkVertices = 65535;
 
     private readonly List<StaticBatch> batches = [];
     private readonly Dictionary<BatchKey, Builder> builders = [];
+    private readonly List<MeshRenderer> oversize = [];
 
     public int BuiltVersion { get; private set; } = -1;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>Static renderers whose mesh alone exceeds a chunk; the renderer draws them one by one.</summary>
+    public IReadOnlyList<MeshRenderer> Oversize => oversize;
 
     public int TotalVertices { get; private set; }
 
@@ -39,6 +42,12 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             {
                 continue;
             }
+            if (mesh.Vertices.Length > MaxChunkVertices)
+            {
+                // Too big for a 16-bit chunk: drawn on its own like a dynamic renderer.
+                oversize.Add(r);
+                continue;
+            }
             var model = r.Transform.LocalToWorldMatrix;
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
             var key = new BatchKey(
@@ -52,7 +61,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
                 b = new Builder();
                 builders.Add(key, b);
             }
-            if (b.Positions.Count + mesh.Indices.Length > MaxChunkVertices && b.Positions.Count > 0)
+            if (b.Positions.Count + mesh.Vertices.Length > MaxChunkVertices && b.Positions.Count > 0)
             {
                 Flush(key, b);
             }
@@ -80,10 +89,11 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Kind = key.Kind,
             Texture = key.Texture,
             Emission = key.Emission,
-            Mesh = MeshUpload.UploadTriangles(
+            Mesh = MeshUpload.UploadIndexed(
                 positions,
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Colors)),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Colors),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Indices)),
             VertexCount = positions.Length,
         };
         var min = new Vector3(float.MaxValue);
@@ -107,6 +117,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Raylib.UnloadMesh(b.Mesh);
         }
         batches.Clear();
+        oversize.Clear();
         TotalVertices = 0;
     }
 
@@ -119,6 +130,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector2> Uvs = [];
         public readonly List<uint> Colors = [];
+        public readonly List<ushort> Indices = [];
 
         public void Append(Hotwire.Platform.Rendering.Mesh mesh, Matrix4x4 model, HwColor tint)
         {
@@ -127,6 +139,14 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             var uv = mesh.Uv is { } u && u.Length == v.Length ? u : null;
             var colors = mesh.Colors is { } c && c.Length == v.Length ? c : null;
             var tintPacked = MeshUpload.Pack(tint);
+            var start = Positions.Count;
+            for (var i = 0; i < v.Length; i++)
+            {
+                Positions.Add(Vector3.Transform(v[i], model));
+                Uvs.Add(uv is null ? Vector2.Zero : uv[i]);
+                Colors.Add(colors is null ? tintPacked : MeshUpload.Pack(colors[i] * tint));
+            }
+            var world = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Positions)[start..];
             // A mirroring transform turns the faces inside out; swap two corners to keep them facing out.
             var flip = model.GetDeterminant() < 0f;
             var n = idx.Length / 3 * 3;
@@ -139,17 +159,17 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
                 {
                     continue;
                 }
-                var pa = Vector3.Transform(v[a], model);
-                var pb = Vector3.Transform(v[b], model);
-                var pd = Vector3.Transform(v[d], model);
+                var pa = world[a];
+                var pb = world[b];
+                var pd = world[d];
                 // Undersides resting on the ground can never be seen; a sixth of every box is saved.
                 if (pa.Y <= GroundLevel && pb.Y <= GroundLevel && pd.Y <= GroundLevel && Vector3.Cross(pb - pa, pd - pa).Y < 0f)
                 {
                     continue;
                 }
-                Add(v, uv, colors, tint, tintPacked, model, a);
-                Add(v, uv, colors, tint, tintPacked, model, b);
-                Add(v, uv, colors, tint, tintPacked, model, d);
+                Indices.Add((ushort)(start + a));
+                Indices.Add((ushort)(start + b));
+                Indices.Add((ushort)(start + d));
             }
         }
 
@@ -158,13 +178,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Positions.Clear();
             Uvs.Clear();
             Colors.Clear();
-        }
-
-        private void Add(Vector3[] v, Vector2[]? uv, HwColor[]? colors, HwColor tint, uint tintPacked, in Matrix4x4 model, int i)
-        {
-            Positions.Add(Vector3.Transform(v[i], model));
-            Uvs.Add(uv is null ? Vector2.Zero : uv[i]);
-            Colors.Add(colors is null ? tintPacked : MeshUpload.Pack(colors[i] * tint));
+            Indices.Clear();
         }
     }
 }

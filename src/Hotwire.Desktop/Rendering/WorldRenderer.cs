@@ -121,7 +121,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
 
+        opaqueCount = 0;
+        transparentCount = 0;
         CollectDynamic(world.DynamicRenderers);
+        CollectDynamic(statics.Oversize);
         DrawStatic(transparentPass: false);
         DrawOpaqueDynamic();
         DrawOutlines(world);
@@ -142,8 +145,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void CollectDynamic(IReadOnlyList<MeshRenderer> renderers)
     {
-        opaqueCount = 0;
-        transparentCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
