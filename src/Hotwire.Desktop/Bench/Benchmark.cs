@@ -63,6 +63,9 @@ public static class Benchmark
             }
             host.Frame();
         }
+        // Start each phase with a clean heap so a collection owed to start-up does not land in the figures.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         var capacity = 1 << 17;
         var frames = new double[capacity];
         var ticks = new double[capacity];
