@@ -14,6 +14,12 @@ internal sealed class StaticBatch
 
     public Vector3 Emission { get; init; }
 
+    /// <summary>Holds sprawling surfaces (ground, roads), drawn after the rest of the opaque world.</summary>
+    public bool Large { get; init; }
+
+    /// <summary>Squared distance to the camera this frame, for front-to-back order.</summary>
+    public float Distance { get; set; }
+
     public Vector3 Center { get; set; }
 
     public float Radius { get; set; }

@@ -15,6 +15,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
     private const float CellSize = 160f;
 
     private const int MaxChunkVertices = 65535;
+    private const float LargeRadius = 40f;
 
     private readonly List<StaticBatch> batches = [];
     private readonly Dictionary<BatchKey, Builder> builders = [];
@@ -50,12 +51,17 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             }
             var model = r.Transform.LocalToWorldMatrix;
             var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, model);
+            var radius = Vector3.Distance(mesh.BoundsMin, mesh.BoundsMax) * 0.5f * RlMath.MaxScale(model);
+            // Ground, roads and other sprawling surfaces go into batches of their own that are drawn after
+            // everything standing on them, so the depth test spares the pixels the buildings hide.
+            var large = radius > LargeRadius;
             var key = new BatchKey(
                 material.Shader,
                 material.Texture,
                 Emission(material),
-                (int)MathF.Floor(center.X / CellSize),
-                (int)MathF.Floor(center.Z / CellSize));
+                large,
+                large ? 0 : (int)MathF.Floor(center.X / CellSize),
+                large ? 0 : (int)MathF.Floor(center.Z / CellSize));
             if (!builders.TryGetValue(key, out var b))
             {
                 b = new Builder();
@@ -89,6 +95,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Kind = key.Kind,
             Texture = key.Texture,
             Emission = key.Emission,
+            Large = key.Large,
             Mesh = MeshUpload.UploadIndexed(
                 positions,
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs),
@@ -121,7 +128,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
         TotalVertices = 0;
     }
 
-    private readonly record struct BatchKey(ShaderKind Kind, Texture? Texture, Vector3 Emission, int CellX, int CellZ);
+    private readonly record struct BatchKey(ShaderKind Kind, Texture? Texture, Vector3 Emission, bool Large, int CellX, int CellZ);
 
     private sealed class Builder
     {

@@ -30,6 +30,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private readonly Dictionary<HwMaterial, int> materialIds = new(ReferenceEqualityComparer.Instance);
     private readonly Matrix4x4[] instances = new Matrix4x4[MaxInstances];
     private readonly Texture2D whiteTexture;
+    private static readonly Comparison<StaticBatch> NearToFarBatch = static (x, y) => x.Distance.CompareTo(y.Distance);
+    private static readonly Comparison<StaticBatch> FarToNearBatch = static (x, y) => y.Distance.CompareTo(x.Distance);
+
+    private StaticBatch[] staticOrder = new StaticBatch[64];
+    private int staticCount;
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[64];
     private int opaqueCount;
@@ -177,9 +182,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    // Opaque batches go near to far so the depth test rejects what they hide; the large ones come last.
     private void DrawStatic(bool transparentPass)
     {
         var batches = statics.Batches;
+        staticCount = 0;
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
@@ -187,10 +194,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
             {
                 continue;
             }
+            b.Distance = (b.Large ? 1e12f : 0f) + Vector3.DistanceSquared(b.Center, cameraPosition);
+            if (staticCount == staticOrder.Length)
+            {
+                Array.Resize(ref staticOrder, staticOrder.Length * 2);
+            }
+            staticOrder[staticCount++] = b;
+        }
+        var order = staticOrder.AsSpan(0, staticCount);
+        order.Sort(transparentPass ? FarToNearBatch : NearToFarBatch);
+        foreach (var b in order)
+        {
             var m = SetSurface(false, Hotwire.Platform.Core.Color.White, b.Texture, b.Emission, b.Kind);
             Raylib.DrawMesh(b.Mesh, m, Matrix4x4.Identity);
             DrawCalls++;
         }
+        order.Clear();
     }
 
     private void DrawOpaqueDynamic()
