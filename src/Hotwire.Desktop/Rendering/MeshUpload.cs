@@ -30,6 +30,12 @@ internal static unsafe class MeshUpload
             }
         }
         var uv = src.Uv is { } u && u.Length == vertices.Length ? u : null;
+        var normals = new Vector3[vertices.Length];
+        if (src.Normals.Length == vertices.Length)
+        {
+            src.Normals.CopyTo(normals, 0);
+        }
+        NormalRepair.Fix(vertices, normals, indices.AsSpan(0, usable), flip: false);
         var colors = src.Colors is { } c && c.Length == vertices.Length ? c : null;
         var indexed = vertices.Length <= MaxIndexedVertices;
         var count = indexed ? vertices.Length : usable;
@@ -37,6 +43,7 @@ internal static unsafe class MeshUpload
         mesh.TriangleCount = triangles;
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         if (colors is not null)
         {
             mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
@@ -51,6 +58,10 @@ internal static unsafe class MeshUpload
             var t = uv is null ? Vector2.Zero : uv[s];
             mesh.TexCoords[(i * 2) + 0] = t.X;
             mesh.TexCoords[(i * 2) + 1] = t.Y;
+            var n = normals[s];
+            mesh.Normals[(i * 3) + 0] = n.X;
+            mesh.Normals[(i * 3) + 1] = n.Y;
+            mesh.Normals[(i * 3) + 2] = n.Z;
             if (colors is not null)
             {
                 WriteColor(mesh.Colors + (i * 4), colors[s]);
@@ -70,7 +81,7 @@ internal static unsafe class MeshUpload
     }
 
     /// <summary>Uploads an indexed triangle list (static batches, at most 65535 vertices) straight from the builder's arrays.</summary>
-    public static Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<uint> rgba, ReadOnlySpan<ushort> indices)
+    public static Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<uint> rgba, ReadOnlySpan<ushort> indices)
     {
         var mesh = default(Mesh);
         var count = positions.Length;
@@ -79,8 +90,10 @@ internal static unsafe class MeshUpload
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
         positions.CopyTo(new Span<Vector3>(mesh.Vertices, count));
+        normals.CopyTo(new Span<Vector3>(mesh.Normals, count));
         uvs.CopyTo(new Span<Vector2>(mesh.TexCoords, count));
         rgba.CopyTo(new Span<uint>(mesh.Colors, count));
         indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
@@ -111,6 +124,8 @@ internal static unsafe class MeshUpload
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.TexCoords);
         Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Normals);
+        mesh.Normals = null;
         mesh.Vertices = null;
         mesh.TexCoords = null;
         mesh.Colors = null;

@@ -3,13 +3,22 @@ namespace Hotwire.Desktop.Rendering;
 /// <summary>GLSL 330 sources of the world, sky and outline shaders.</summary>
 internal static class ShaderSources
 {
+    // Lighting is worked out per vertex: our meshes give every face its own vertices and normal, so
+    // this is exact flat shading, and it keeps the per-pixel work (the software rasteriser's real cost) small.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float litAmount;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -17,7 +26,8 @@ internal static class ShaderSources
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
+            LIGHTING
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -27,9 +37,15 @@ internal static class ShaderSources
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float litAmount;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
@@ -38,16 +54,21 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            LIGHTING
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>The lit fragment shader that samples its texture (the plain one skips the fetch: most surfaces have none).</summary>
-    public static string LitFragmentTextured => LitFragment.Replace("#define TEXTURED 0", "#define TEXTURED 1", StringComparison.Ordinal);
+    // Lambert from the sun plus ambient; a little sky from above and bounce from below keeps the
+    // shaded sides of a box apart from each other.
+    private const string Lighting = """
+        float diffuse = max(dot(n, -lightDir), 0.0);
+                vec3 light = ambient * (0.78 + 0.22 * n.y) + lightColor * diffuse;
+                vec4 base = vertexColor * colDiffuse;
+                fragColor = vec4(mix(base.rgb, base.rgb * light, litAmount), base.a);
+        """;
 
-    // The face normal comes from the screen-space derivatives of the world position, so every mesh is
-    // flat-shaded whatever normals it carries. dFdx runs right and dFdy up, so cross(dFdy, dFdx) faces the viewer.
     public const string LitFragment = """
         #version 330
         #define TEXTURED 0
@@ -55,34 +76,32 @@ internal static class ShaderSources
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
-        uniform float litAmount;
         out vec4 finalColor;
         void main()
         {
         #if TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * fragColor;
         #else
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = fragColor;
         #endif
-            vec3 n = normalize(cross(dFdy(fragPosition), dFdx(fragPosition)));
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            // A little sky from above and bounce from below keeps shaded sides apart from each other.
-            float hemi = 0.78 + 0.22 * n.y;
-            vec3 light = ambient * hemi + lightColor * diffuse;
-            vec3 color = mix(base.rgb, base.rgb * light, litAmount) + emission;
             float dist = distance(fragPosition, cameraPos);
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog), base.a);
+            finalColor = vec4(mix(base.rgb + emission, fogColor, fog), base.a);
         }
         """;
+
+    /// <summary>The plain world vertex shader with its lighting filled in.</summary>
+    public static string LitVertexSource => LitVertex.Replace("LIGHTING", Lighting, StringComparison.Ordinal);
+
+    /// <summary>The instanced world vertex shader with its lighting filled in.</summary>
+    public static string LitInstancedVertexSource => LitInstancedVertex.Replace("LIGHTING", Lighting, StringComparison.Ordinal);
+
+    /// <summary>The lit fragment shader that samples its texture (the plain one skips the fetch: most surfaces have none).</summary>
+    public static string LitFragmentTextured => LitFragment.Replace("#define TEXTURED 0", "#define TEXTURED 1", StringComparison.Ordinal);
 
     public const string SkyVertex = """
         #version 330

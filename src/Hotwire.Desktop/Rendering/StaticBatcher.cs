@@ -98,6 +98,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Large = key.Large,
             Mesh = MeshUpload.UploadIndexed(
                 positions,
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Normals),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Uvs),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Colors),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(b.Indices)),
@@ -137,6 +138,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
         public readonly List<Vector3> Positions = [];
         public readonly List<Vector2> Uvs = [];
         public readonly List<uint> Colors = [];
+        public readonly List<Vector3> Normals = [];
         public readonly List<ushort> Indices = [];
 
         public void Append(Hotwire.Platform.Rendering.Mesh mesh, Matrix4x4 model, HwColor tint)
@@ -146,16 +148,21 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             var uv = mesh.Uv is { } u && u.Length == v.Length ? u : null;
             var colors = mesh.Colors is { } c && c.Length == v.Length ? c : null;
             var tintPacked = MeshUpload.Pack(tint);
+            var normals = mesh.Normals.Length == v.Length ? mesh.Normals : null;
+            var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             var start = Positions.Count;
             for (var i = 0; i < v.Length; i++)
             {
                 Positions.Add(Vector3.Transform(v[i], model));
+                var wn = normals is null ? Vector3.UnitY : Vector3.TransformNormal(normals[i], normalMatrix);
+                Normals.Add(wn.LengthSquared() > 1e-12f ? Vector3.Normalize(wn) : Vector3.UnitY);
                 Uvs.Add(uv is null ? Vector2.Zero : uv[i]);
                 Colors.Add(colors is null ? tintPacked : MeshUpload.Pack(colors[i] * tint));
             }
             var world = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Positions)[start..];
             // A mirroring transform turns the faces inside out; swap two corners to keep them facing out.
             var flip = model.GetDeterminant() < 0f;
+            NormalRepair.Fix(world, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Normals)[start..], idx, flip);
             var n = idx.Length / 3 * 3;
             for (var i = 0; i < n; i += 3)
             {
@@ -185,6 +192,7 @@ internal sealed class StaticBatcher(Action<string> log) : IDisposable
             Positions.Clear();
             Uvs.Clear();
             Colors.Clear();
+            Normals.Clear();
             Indices.Clear();
         }
     }

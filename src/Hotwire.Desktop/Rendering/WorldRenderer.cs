@@ -52,7 +52,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         {
             var instanced = i >= 2;
             shaders[i] = LitShader.Load(
-                instanced ? ShaderSources.LitInstancedVertex : ShaderSources.LitVertex,
+                instanced ? ShaderSources.LitInstancedVertexSource : ShaderSources.LitVertexSource,
                 (i & 1) == 1 ? ShaderSources.LitFragmentTextured : ShaderSources.LitFragment,
                 instanced,
                 log);
