@@ -239,6 +239,7 @@ internal sealed class UiRenderer : IDisposable
         {
             return;
         }
+        // A command that leaves the range at its default (0, 0) means the whole string.
         var start = Math.Clamp(c.TextStart, 0, c.Text.Length);
         var length = c.TextLength <= 0 && c.TextStart == 0 ? c.Text.Length : Math.Clamp(c.TextLength, 0, c.Text.Length - start);
         var text = c.Text.AsSpan(start, length);
