@@ -33,7 +33,7 @@ internal sealed class BenchUi : Behaviour
             return;
         }
         var screen = GameObject.Engine.Screen;
-        painter.Begin(screen.Width, screen.Height);
+        painter.Begin(screen.Height);
         var width = screen.Width / painter.Scale;
         var cellW = (width - 48f) / Columns;
         var cellH = (1080f - 48f) / Rows;

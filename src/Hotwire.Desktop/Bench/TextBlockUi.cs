@@ -26,7 +26,7 @@ internal sealed class TextBlockUi : Behaviour
             return;
         }
         var screen = GameObject.Engine.Screen;
-        painter.Begin(screen.Width, screen.Height);
+        painter.Begin(screen.Height);
         for (var y = 20f; y < 1040f; y += 34f)
         {
             painter.Label(Line, 24f, y, 26f, UiPainter.TextColor);

@@ -29,7 +29,7 @@ internal sealed class DemoHud : Behaviour
         }
         var screen = GameObject.Engine.Screen;
         var p = painter;
-        p.Begin(screen.Width, screen.Height);
+        p.Begin(screen.Height);
         var right = screen.Width / p.Scale;
 
         // Money and reputation, top left.

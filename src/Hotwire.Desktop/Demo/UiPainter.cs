@@ -18,12 +18,11 @@ internal sealed class UiPainter(UiDrawList list, IFontMetrics? metrics)
 
     public UiDrawList List => list;
 
-    public void Begin(int screenWidth, int screenHeight)
+    /// <summary>Starts a frame; the scale matches the reference height, like a canvas scaled to height.</summary>
+    public void Begin(int screenHeight)
     {
         list.Clear();
-        // Match the reference height, like a canvas scaler set to height.
         Scale = screenHeight / 1080f;
-        _ = screenWidth;
     }
 
     public void Panel(float x, float y, float w, float h, float radius = 18f, Color? fill = null, Color? edge = null, float edgeWidth = 2f)
