@@ -1,6 +1,18 @@
+using Hotwire.Desktop.Bench;
+using Hotwire.Desktop.Demo;
+using Hotwire.Desktop.Hosting;
+
 namespace Hotwire.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, ConsoleLog.Write);
+        if (options.BenchSeconds > 0)
+        {
+            return Benchmark.Run(options);
+        }
+        return DesktopHost.Run(options, boot: DemoScene.Boot);
+    }
 }

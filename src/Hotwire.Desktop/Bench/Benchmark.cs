@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using Hotwire.Desktop.Hosting;
+using Hotwire.Platform.Core;
+
+namespace Hotwire.Desktop.Bench;
+
+/// <summary>
+/// Uncapped frames of the baseline (ground, sky, a screen of text), then of the measured town; prints
+/// the 95th-percentile frame times, their ratio, the engine tick time and the managed allocation per frame.
+/// </summary>
+public static class Benchmark
+{
+    // Frames before measuring: JIT, first uploads, glyph baking and the static merge all happen here.
+    private const double WarmupSeconds = 1.0;
+
+    public static int Run(DesktopOptions options, Action<Scene>? townUi = null)
+    {
+        try
+        {
+            using var host = new DesktopHost(options, uncapped: true);
+            host.Boot(engine => BenchScenes.Register(engine, townUi));
+            var engine = host.Engine;
+            var seconds = options.BenchSeconds;
+
+            engine.Scenes.LoadScene(BenchScenes.Baseline);
+            var baseline = Measure(host, seconds, BenchScenes.Baseline);
+            if (baseline is null)
+            {
+                return 0;
+            }
+            engine.Scenes.LoadScene(BenchScenes.Town);
+            var scene = Measure(host, seconds, BenchScenes.Town);
+            if (scene is null)
+            {
+                return 0;
+            }
+            var b = baseline.Value;
+            var s = scene.Value;
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] baseline: {b.Frames} frames, median {b.MedianMs:0.00} ms, p95 {b.P95Ms:0.00} ms"));
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] scene: {s.Frames} frames, median {s.MedianMs:0.00} ms, p95 {s.P95Ms:0.00} ms, 3D draw calls {host.Renderer.WorldDrawCalls}, tick median {s.TickMedianMs:0.000} ms"));
+            ConsoleLog.Write(string.Create(
+                CultureInfo.InvariantCulture,
+                $"baseline-p95-ms={b.P95Ms:0.00} scene-p95-ms={s.P95Ms:0.00} ratio={s.P95Ms / b.P95Ms:0.00} update-p95-ms={s.TickP95Ms:0.000} alloc-bytes-per-frame={s.AllocPerFrame:0}"));
+            return 0;
+        }
+        catch (Exception e)
+        {
+            ConsoleLog.Write("[Bench] Fatal: " + e.ToString().Replace('\n', ' '));
+            return 1;
+        }
+    }
+
+    private static Result? Measure(DesktopHost host, double seconds, string sceneName)
+    {
+        var engine = host.Engine;
+        var warmEnd = host.Elapsed + WarmupSeconds;
+        while (host.Elapsed < warmEnd || engine.Scenes.ActiveScene.Name != sceneName)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose())
+            {
+                return null;
+            }
+            host.Frame();
+        }
+        // Start each phase with a clean heap so a collection owed to start-up does not land in the figures.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var capacity = 1 << 17;
+        var frames = new double[capacity];
+        var ticks = new double[capacity];
+        var n = 0;
+        var end = host.Elapsed + seconds;
+        var allocStart = GC.GetAllocatedBytesForCurrentThread();
+        while (host.Elapsed < end && n < capacity)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Frame();
+            frames[n] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            ticks[n] = host.LastTickSeconds * 1000.0;
+            n++;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        Array.Sort(frames, 0, n);
+        Array.Sort(ticks, 0, n);
+        return new Result(n, Percentile(frames, n, 0.5), Percentile(frames, n, 0.95), Percentile(ticks, n, 0.5), Percentile(ticks, n, 0.95), n == 0 ? 0 : (double)allocated / n);
+    }
+
+    private static double Percentile(double[] sorted, int n, double p) => n == 0 ? 0 : sorted[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
+
+    private readonly record struct Result(int Frames, double MedianMs, double P95Ms, double TickMedianMs, double TickP95Ms, double AllocPerFrame);
+}

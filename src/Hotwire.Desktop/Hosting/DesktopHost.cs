@@ -1,0 +1,237 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Hotwire.Desktop.Rendering;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.UI;
+using Raylib_cs;
+
+namespace Hotwire.Desktop.Hosting;
+
+/// <summary>
+/// The window and frame loop: feeds raylib's input and real time into the engine, ticks it, then draws
+/// its world and UI. The game enters through one boot call that receives the engine.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly Action<string> log;
+    private readonly Stopwatch clock = new();
+    private readonly RaylibRenderer renderer;
+    private double lastFrameAt;
+    private bool screenshotTaken;
+    private bool firstFrame = true;
+    private string? pendingShot;
+
+    /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
+    public DesktopHost(DesktopOptions options, bool uncapped = false)
+    {
+        this.options = options;
+        log = ConsoleLog.Write;
+        RaylibLog.Install(log, TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        // Raylib crashes inside InitWindow when GLFW finds no display, so look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is not set; try xvfb-run)");
+        }
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Hotwire");
+        if (!Raylib.IsWindowReady())
+        {
+            // Every GL call after this would take the process down; stop while it can still be said why.
+            throw new InvalidOperationException("No window could be opened (is there a display?)");
+        }
+        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
+        // Esc belongs to the game (back / pause); closing the window is the way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        DataPath = PrepareDataFolder(DataFolder.Resolve(options.DataDir));
+        Engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            DataPath = DataPath,
+            Online = !options.Offline,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+            ScreenDpi = 96f * Raylib.GetWindowScaleDPI().X,
+            LogSink = log,
+            Windowed = true,
+        });
+        renderer = new RaylibRenderer(log);
+        Engine.SetService<IFontMetrics>(renderer.FontMetrics);
+        log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
+    }
+
+    public Engine Engine { get; }
+
+    public string DataPath { get; }
+
+    public RaylibRenderer Renderer => renderer;
+
+    /// <summary>Where the UI to draw comes from each frame; by default the engine's registered <see cref="UiDrawList"/> service.</summary>
+    public Func<Engine, UiDrawList?> UiSource { get; set; } = static e => e.GetService<UiDrawList>();
+
+    /// <summary>Seconds spent in the last <see cref="Engine.Tick"/>.</summary>
+    public double LastTickSeconds { get; private set; }
+
+    /// <summary>Real seconds since the loop started.</summary>
+    public double Elapsed => clock.Elapsed.TotalSeconds;
+
+    /// <summary>Opens the window, boots the game and plays until the window closes or --quit-after passes.</summary>
+    public static int Run(DesktopOptions options, Action<Engine> boot)
+    {
+        try
+        {
+            using var host = new DesktopHost(options);
+            host.Boot(boot);
+            return host.Loop();
+        }
+        catch (Exception e)
+        {
+            ConsoleLog.Write("[Host] Fatal: " + e.ToString().Replace('\n', ' '));
+            return 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Hands the engine to the game's start-up code.</summary>
+    public void Boot(Action<Engine> boot)
+    {
+        Engine.MakeCurrent();
+        boot(Engine);
+    }
+
+    /// <summary>Runs frames until the window closes or the quit time passes; returns the exit code.</summary>
+    public int Loop()
+    {
+        while (!Raylib.WindowShouldClose())
+        {
+            Frame();
+            if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter)
+            {
+                log($"[Host] Quitting after {options.QuitAfter.ToString(CultureInfo.InvariantCulture)} s");
+                break;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>One frame: input, engine tick, drawing, the pending screenshot.</summary>
+    public void Frame()
+    {
+        if (!clock.IsRunning)
+        {
+            clock.Start();
+        }
+        var now = clock.Elapsed.TotalSeconds;
+        // The first frame has no previous one; a nominal frame keeps eased inputs and timers sensible.
+        var delta = firstFrame ? 1.0 / 60.0 : now - lastFrameAt;
+        firstFrame = false;
+        lastFrameAt = now;
+
+        HandleHostKeys();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        Engine.Screen.Width = width;
+        Engine.Screen.Height = height;
+        FeedInput(height);
+
+        var t0 = Stopwatch.GetTimestamp();
+        Engine.Tick(delta);
+        LastTickSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+
+        Raylib.BeginDrawing();
+        renderer.Draw(Engine, UiSource(Engine), width, height);
+        if (!screenshotTaken && options.ScreenshotFile is { } file && Elapsed >= options.ScreenshotAfter)
+        {
+            screenshotTaken = true;
+            SaveScreenshot(file);
+        }
+        if (pendingShot is not null)
+        {
+            SaveScreenshot(pendingShot);
+            pendingShot = null;
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void FeedInput(int height)
+    {
+        var input = Engine.Input;
+        foreach (var (key, rl) in KeyMap.Pairs)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(rl));
+        }
+        var mouse = Raylib.GetMousePosition();
+        input.SetMouse(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+        {
+            input.AddScroll(wheel);
+        }
+    }
+
+    private void HandleHostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var name = $"Screenshot-{Engine.Clock.FrameCount.ToString(CultureInfo.InvariantCulture)}.png";
+            pendingShot = Path.Combine(DataPath, name);
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"[Screenshot] Cannot create the folder of {path}: {e.Message}");
+            return;
+        }
+        // Flush what is batched so the picture holds the whole frame, before the buffers swap.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        log(ok ? $"[Screenshot] saved {path}" : $"[Screenshot] could not save {path}");
+    }
+
+    private string PrepareDataFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var fallback = Path.Combine(Path.GetTempPath(), "Hotwire");
+            log($"[Host] Data folder {path} is not usable ({e.Message}); using {fallback}");
+            Directory.CreateDirectory(fallback);
+            return fallback;
+        }
+    }
+}
