@@ -1,5 +1,5 @@
 using Hotwire.Desktop.Bench;
-using Hotwire.Desktop.Demo;
+using Hotwire.Game;
 using Hotwire.Desktop.Hosting;
 
 namespace Hotwire.Desktop;
@@ -13,6 +13,6 @@ public static class Program
         {
             return Benchmark.Run(options);
         }
-        return DesktopHost.Run(options, boot: DemoScene.Boot);
+        return DesktopHost.Run(options, boot: GameBoot.Start);
     }
 }

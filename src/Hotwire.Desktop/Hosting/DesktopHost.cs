@@ -1,8 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Hotwire.Desktop.Audio;
 using Hotwire.Desktop.Rendering;
+using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Storage;
 using Hotwire.Platform.UI;
 using Raylib_cs;
 
@@ -18,6 +21,8 @@ public sealed class DesktopHost : IDisposable
     private readonly Action<string> log;
     private readonly Stopwatch clock = new();
     private readonly RaylibRenderer renderer;
+    private readonly RaylibAudioBackend audio;
+    private readonly UiDrawList uiList = new();
     private double lastFrameAt;
     private bool screenshotTaken;
     private bool firstFrame = true;
@@ -52,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         // Esc belongs to the game (back / pause); closing the window is the way out.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        DataPath = PrepareDataFolder(DataFolder.Resolve(options.DataDir));
+        DataPath = DataPaths.Prepare(options.DataDir, Environment.GetEnvironmentVariable, log);
         Engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
@@ -66,6 +71,9 @@ public sealed class DesktopHost : IDisposable
         });
         renderer = new RaylibRenderer(log);
         Engine.SetService<IFontMetrics>(renderer.FontMetrics);
+        audio = new RaylibAudioBackend();
+        AudioSystem.Install(Engine, audio);
+        UiSource = BuildUi;
         log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
     }
 
@@ -75,8 +83,8 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibRenderer Renderer => renderer;
 
-    /// <summary>Where the UI to draw comes from each frame; by default the engine's registered <see cref="UiDrawList"/> service.</summary>
-    public Func<Engine, UiDrawList?> UiSource { get; set; } = static e => e.GetService<UiDrawList>();
+    /// <summary>Where the UI to draw comes from each frame; by default the engine's canvases.</summary>
+    public Func<Engine, UiDrawList?> UiSource { get; set; }
 
     /// <summary>Seconds spent in the last <see cref="Engine.Tick"/>.</summary>
     public double LastTickSeconds { get; private set; }
@@ -102,6 +110,9 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        Engine.MakeCurrent();
+        Engine.Preferences.Save();
+        audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
     }
@@ -119,6 +130,10 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose())
         {
             Frame();
+            if (Engine.QuitRequested)
+            {
+                break;
+            }
             if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter)
             {
                 log($"[Host] Quitting after {options.QuitAfter.ToString(CultureInfo.InvariantCulture)} s");
@@ -219,19 +234,20 @@ public sealed class DesktopHost : IDisposable
         log(ok ? $"[Screenshot] saved {path}" : $"[Screenshot] could not save {path}");
     }
 
-    private string PrepareDataFolder(string path)
+    // Canvases draw through one reused list; a host-registered list (the benchmark's painter) takes over when present.
+    private UiDrawList? BuildUi(Engine engine)
     {
-        try
+        var registered = engine.GetService<UiDrawList>();
+        if (registered is not null)
         {
-            Directory.CreateDirectory(path);
-            return path;
+            return registered;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        var ui = engine.GetSystem<UiSystem>();
+        if (ui is null)
         {
-            var fallback = Path.Combine(Path.GetTempPath(), "Hotwire");
-            log($"[Host] Data folder {path} is not usable ({e.Message}); using {fallback}");
-            Directory.CreateDirectory(fallback);
-            return fallback;
+            return null;
         }
+        ui.Build(uiList);
+        return uiList;
     }
 }
