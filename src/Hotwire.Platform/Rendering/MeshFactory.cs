@@ -55,7 +55,19 @@ public static class MeshFactory
             var b1 = (d1 * radius) - new Vector3(0f, h, 0f);
             var t0 = (d0 * top) + new Vector3(0f, h, 0f);
             var t1 = (d1 * top) + new Vector3(0f, h, 0f);
-            b.AddQuad(b1, t1, t0, b0);
+            // A cone's side meets at a point; a quad there would leave a zero-area triangle with no normal.
+            if (top <= 0f)
+            {
+                b.AddTriangle(b1, t1, b0);
+            }
+            else if (radius <= 0f)
+            {
+                b.AddTriangle(b1, t1, t0);
+            }
+            else
+            {
+                b.AddQuad(b1, t1, t0, b0);
+            }
             if (top > 0f)
             {
                 b.AddTriangle(new Vector3(0f, h, 0f), t0, t1);

@@ -26,10 +26,7 @@ public class MeshFactoryTests
             var b = mesh.Vertices[mesh.Indices[i + 1]];
             var c = mesh.Vertices[mesh.Indices[i + 2]];
             var cross = Vector3.Cross(b - a, c - a);
-            if (cross.LengthSquared() < 1e-12f)
-            {
-                continue;
-            }
+            Assert.True(cross.LengthSquared() > 1e-12f, $"{kind} triangle {i / 3} has no area");
             var centroid = (a + b + c) / 3f;
             Assert.True(Vector3.Dot(cross, centroid) > 0f, $"{kind} triangle {i / 3} faces inward");
             Assert.True(Vector3.Dot(mesh.Normals[mesh.Indices[i]], cross) > 0f, $"{kind} normal {i / 3} disagrees with winding");

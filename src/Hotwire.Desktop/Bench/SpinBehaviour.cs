@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
 
-namespace Hotwire.Desktop.Demo;
+namespace Hotwire.Desktop.Bench;
 
 /// <summary>Turns and bobs its object: a moving load for the renderer to keep up with.</summary>
 internal sealed class SpinBehaviour : Behaviour

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Rendering;
+
+namespace Hotwire.Desktop.Bench;
+
+/// <summary>Boxes and props for the benchmark scenes.</summary>
+internal static class BenchKit
+{
+    public static Material Lit(string name, float r, float g, float b) => new(name, new Color(r, g, b));
+
+    /// <summary>A renderer on a new object; statics must be flagged before they are enabled.</summary>
+    public static MeshRenderer Prop(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw = 0f, bool isStatic = true)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        return go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, IsStatic = isStatic });
+    }
+
+    public static MeshRenderer Box(string name, Material material, Vector3 center, Vector3 size, float yaw = 0f, bool isStatic = true)
+        => Prop(name, MeshFactory.CubeMesh, material, center, size, yaw, isStatic);
+}
