@@ -93,6 +93,17 @@ public sealed class GameHost : IDisposable
         Frame(FrameSeconds);
     }
 
+    /// <summary>
+    /// Taps a widget the way a finger would: the tap lands on whatever is topmost at the widget's
+    /// centre (so a covered button is not pressed), then one frame runs. Returns what was hit.
+    /// </summary>
+    public GameObject? Tap(UI.RectTransform widget)
+    {
+        var hit = UI.EventSystem.For(Engine).Tap(widget);
+        Frame(FrameSeconds);
+        return hit;
+    }
+
     /// <summary>Holds a key for the given time, then releases it.</summary>
     public void HoldKey(Key key, double seconds)
     {

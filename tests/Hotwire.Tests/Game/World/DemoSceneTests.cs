@@ -31,9 +31,8 @@ public class DemoSceneTests : IDisposable
         var button = FindButton("Tap Button");
         var counter = button.Transform.Parent!.Find("Counter")!.GameObject.GetComponent<Text>()!;
 
-        EventSystem.For(host.Engine).Tap(button.GameObject.RectTransform!);
-        host.StepFrames(1);
-        EventSystem.For(host.Engine).Tap(button.GameObject.RectTransform!);
+        host.Tap(button.GameObject.RectTransform!);
+        host.Tap(button.GameObject.RectTransform!);
         host.StepFrames(30);
 
         Assert.Equal("Taps: <color=#FFD700>2</color>", counter.Value);
