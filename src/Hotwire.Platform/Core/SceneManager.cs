@@ -51,7 +51,19 @@ public sealed class SceneManager
             Abandon(pending);
         }
         op.Scene = new Scene(name);
-        op.Steps = build(op.Scene).GetEnumerator();
+        try
+        {
+            op.Steps = build(op.Scene).GetEnumerator();
+        }
+        catch (Exception e)
+        {
+            // A builder that is not an iterator runs right here; its failure must not reach the caller.
+            Log.Error($"[Scene] Building {name} failed: {e}");
+            Unload(op.Scene);
+            op.Failed = true;
+            op.Complete();
+            return op;
+        }
         pending = op;
         return op;
     }

@@ -70,6 +70,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void BuilderThatThrows_FailsTheLoadWithALogAndLeavesSceneAlone()
+    {
+        var before = Engine.Scenes.ActiveScene;
+        Engine.Scenes.Register("Eager", scene => throw new InvalidOperationException("eager"));
+        Engine.Scenes.Register("Lazy", (Scene scene) => throw new InvalidOperationException("lazy"));
+        var eager = Engine.Scenes.LoadSceneAsync("Eager");
+        var lazy = Engine.Scenes.LoadSceneAsync("Lazy");
+        host.StepFrames(2);
+        Assert.True(eager.Failed && lazy.Failed);
+        Assert.Same(before, Engine.Scenes.ActiveScene);
+        Assert.True(host.HasLog("[Scene] Building Eager failed"));
+        Assert.True(host.HasLog("[Scene] Building Lazy failed"));
+    }
+
+    [Fact]
     public void Template_MakesIndependentCopiesUnderParent()
     {
         Engine.Templates.Register("Props/Crate", () =>
