@@ -1,16 +1,20 @@
+using Hotwire.Game.Core;
+using Hotwire.Game.World;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game;
 
-/// <summary>The one entry point every host calls: registers the game's scenes and templates, then loads the first scene.</summary>
+/// <summary>The one entry point every host calls: registers the game's scenes and services, then loads the first scene.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = World.DemoScene.Name;
+    public const string FirstScene = nameof(SceneName.Splash);
 
     public static void Configure(Engine engine)
     {
-        Core.GameIcons.Install(engine);
-        engine.Scenes.Register(World.DemoScene.Name, World.DemoScene.Build);
+        GameIcons.Install(engine);
+        engine.Scenes.Register(nameof(SceneName.Splash), SplashScene.Build);
+        engine.Scenes.Register(nameof(SceneName.Menu), MenuScene.Build);
+        engine.Scenes.Register(nameof(SceneName.GamePlay), GamePlayScene.Build);
     }
 
     public static void Start(Engine engine)

@@ -1,6 +1,80 @@
+using System.Numerics;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Tweening;
+using Hotwire.Platform.UI;
+
 namespace Hotwire.Game.Core;
 
-/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+/// <summary>The title menu: play takes the player into the world, settings opens the volume panel.</summary>
 public sealed class MenuView : View
 {
+    public Button? playButton;
+    public Button? settingButton;
+    public Image? titleImage;
+
+    /// <summary>False when the application starts; true once the menu has been shown in this run.</summary>
+    public static bool IsStartSession
+    {
+        get => Engine.CurrentOrNull?.GetInstance(typeof(MenuView)) is true;
+        set => Engine.Current.SetInstance(typeof(MenuView), value ? true : null);
+    }
+
+    /// <summary>Builds the menu, open, on a canvas.</summary>
+    public static MenuView Create(RectTransform canvasRoot)
+    {
+        var root = UiKit.Stretch(canvasRoot, "Menu View");
+        var view = root.GameObject.AddComponent(new MenuView());
+        var left = new Vector2(0f, 0.5f);
+
+        // A soft dark band behind the title keeps it readable over the bright sky.
+        var band = UiKit.Rect(root, "Title Band", new Vector2(0f, 0f), new Vector2(1000f, 0f), new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        band.GameObject.AddComponent(new Image { Color = new Color(5f / 255f, 24f / 255f, 31f / 255f, 0.55f), RaycastTarget = false });
+
+        var title = UiKit.Rect(root, "Title", new Vector2(120f, 150f), new Vector2(780f, 330f), left, left, new Vector2(0f, 0.5f));
+        view.titleImage = title.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f), RaycastTarget = false });
+        UiKit.Icon(title, "Car", "car", new Vector2(-270f, 95f), new Vector2(170f, 120f));
+        UiKit.Label(title, "Name", "HOTWIRE", new Vector2(40f, 80f), new Vector2(700f, 170f), 150f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
+        UiKit.Label(title, "Tagline", "STEAL  -  DISGUISE  -  SELL", new Vector2(40f, -30f), new Vector2(700f, 60f), 38f, UiKit.TextColor, TextAlignment.MiddleLeft, bold: true);
+        UiKit.Label(title, "Blurb", "Run a back-street garage. Take the job, lift the car, change its face and sell it on before the police catch up.", new Vector2(40f, -120f), new Vector2(700f, 110f), 30f, new Color(0.78f, 0.95f, 0.95f, 0.85f), TextAlignment.TopLeft);
+
+        view.playButton = UiKit.Button(root, "Play Button", "PLAY", new Vector2(120f + 250f, -160f), new Vector2(500f, 130f), view.OnClickPlayButton, left, icon: "play", accent: true);
+        view.settingButton = UiKit.Button(root, "Setting Button", "SETTINGS", new Vector2(120f + 250f, -320f), new Vector2(500f, 110f), view.OnClickSettingButton, left, icon: "settings");
+        return view;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (titleImage is not null)
+        {
+            titleImage.Transform.DOKill();
+            titleImage.Transform.LocalScale = Vector3.Zero;
+            titleImage.Transform.DOScale(Vector3.One, 0.25f).SetEase(Ease.InOutBack).SetUpdate(true);
+        }
+        // The daily streak is offered here on the first visit of a run once that feature exists.
+        IsStartSession = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (titleImage is not null && IsAlive(titleImage))
+        {
+            titleImage.Transform.DOKill();
+            titleImage.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    public void OnClickPlayButton()
+    {
+        PlayClick();
+        var registry = referenceManager ?? ReferenceManager.Instance;
+        registry?.AudioManager?.MusicAudioSource(false);
+        registry?.LoadingView?.LoadScene(SceneName.GamePlay);
+    }
+
+    public void OnClickSettingButton()
+    {
+        PlayClick();
+        (referenceManager ?? ReferenceManager.Instance)?.SettingView?.Toggle(true);
+    }
 }
