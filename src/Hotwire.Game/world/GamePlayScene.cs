@@ -16,6 +16,8 @@ public static class GamePlayScene
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         SceneKit.AddAudio(registry, SoundNames.GameMusic);
+        registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
+        registry.FlyingIconController = FlyingIconController.Create();
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
