@@ -16,6 +16,9 @@ public abstract class Graphic : Behaviour
 
     public RectTransform RectTransform => GameObject.RectTransform ?? throw new InvalidOperationException($"{GetType().Name} needs a UI object (GameObject.CreateUI).");
 
+    /// <summary>A shine effect drawn over this graphic, before its children; set by the <see cref="UI.Shine"/> beside it.</summary>
+    internal Shine? Shine { get; set; }
+
     /// <summary>The colour as drawn before group fading: colour times tint.</summary>
     protected Color TintedColor => Color * TintColor;
 

@@ -194,6 +194,7 @@ public sealed class UiSystem : EngineSystem
         {
             context.Begin(node);
             graphic.Populate(context, alpha);
+            graphic.Shine?.Populate(context, alpha);
         }
         for (var i = 0; i < node.ChildCount; i++)
         {
