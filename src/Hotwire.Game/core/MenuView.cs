@@ -28,12 +28,12 @@ public sealed class MenuView : View
 
         // A soft dark band behind the title keeps it readable over the bright sky.
         var band = UiKit.Rect(root, "Title Band", new Vector2(0f, 0f), new Vector2(1000f, 0f), new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
-        band.GameObject.AddComponent(new Image { Color = new Color(5f / 255f, 24f / 255f, 31f / 255f, 0.55f), RaycastTarget = false });
+        band.GameObject.AddComponent(new Image { Color = new Color(5f / 255f, 24f / 255f, 31f / 255f, 0.45f), RaycastTarget = false });
 
         var title = UiKit.Rect(root, "Title", new Vector2(120f, 150f), new Vector2(780f, 330f), left, left, new Vector2(0f, 0.5f));
         view.titleImage = title.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f), RaycastTarget = false });
-        UiKit.Icon(title, "Car", "car", new Vector2(-270f, 95f), new Vector2(170f, 120f));
-        UiKit.Label(title, "Name", "HOTWIRE", new Vector2(40f, 80f), new Vector2(700f, 170f), 150f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
+        UiKit.Icon(title, "Car", "car", new Vector2(-300f, 90f), new Vector2(160f, 110f));
+        UiKit.Label(title, "Name", "HOTWIRE", new Vector2(110f, 80f), new Vector2(560f, 170f), 140f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
         UiKit.Label(title, "Tagline", "STEAL  -  DISGUISE  -  SELL", new Vector2(40f, -30f), new Vector2(700f, 60f), 38f, UiKit.TextColor, TextAlignment.MiddleLeft, bold: true);
         UiKit.Label(title, "Blurb", "Run a back-street garage. Take the job, lift the car, change its face and sell it on before the police catch up.", new Vector2(40f, -120f), new Vector2(700f, 110f), 30f, new Color(0.78f, 0.95f, 0.95f, 0.85f), TextAlignment.TopLeft);
 

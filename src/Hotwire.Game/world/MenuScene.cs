@@ -13,7 +13,7 @@ public static class MenuScene
         YardBuilder.BuildLightAndSky(scene);
         YardBuilder.BuildYard();
         var camera = YardBuilder.AddCamera(new Vector3(0f, 7f, -20f), new Vector3(10f, 0f, 0f));
-        camera.GameObject.AddComponent(new OrbitCamera { center = new Vector3(4f, 0f, 12f) });
+        camera.GameObject.AddComponent(new OrbitCamera { center = new Vector3(14f, 0f, 10f) });
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         SceneKit.AddAudio(registry, SoundNames.MenuMusic);

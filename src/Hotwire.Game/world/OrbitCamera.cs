@@ -3,18 +3,24 @@ using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
 
-/// <summary>Circles a point slowly: the menu's drifting view of the yard.</summary>
+/// <summary>Swings slowly to and fro on an arc around a point: the menu's drifting view of the yard.</summary>
 public sealed class OrbitCamera : Behaviour
 {
     public Vector3 center;
-    public float radius = 26f;
-    public float height = 7f;
-    public float degreesPerSecond = 4f;
-    public float angle = 200f;
+    public float radius = 24f;
+    public float height = 6f;
+    public float middleAngle = 222f;
+
+    // Kept small so the arc never passes through the buildings around the yard.
+    public float swingDegrees = 20f;
+    public float secondsPerSwing = 40f;
+
+    private float elapsed;
 
     protected override void Update()
     {
-        angle += degreesPerSecond * Time.DeltaTime;
+        elapsed += Time.DeltaTime;
+        var angle = middleAngle + (swingDegrees * MathF.Sin(elapsed * MathF.Tau / secondsPerSwing));
         var a = angle * MathUtil.Deg2Rad;
         Transform.Position = center + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
         Transform.LookAt(center + new Vector3(0f, 2f, 0f));
