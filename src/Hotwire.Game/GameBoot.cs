@@ -15,6 +15,7 @@ public static class GameBoot
         engine.Scenes.Register(nameof(SceneName.Splash), SplashScene.Build);
         engine.Scenes.Register(nameof(SceneName.Menu), MenuScene.Build);
         engine.Scenes.Register(nameof(SceneName.GamePlay), GamePlayScene.Build);
+        Templates.Register(engine);
     }
 
     public static void Start(Engine engine)

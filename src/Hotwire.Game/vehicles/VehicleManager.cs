@@ -1,8 +1,20 @@
+using Hotwire.Game.Missions;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.Vehicles;
 
-/// <summary>A registry slot for this manager; its behaviour arrives with the feature that owns it.</summary>
+/// <summary>The player's vehicles: the registry and the vehicle of the running job.</summary>
 public sealed class VehicleManager : Behaviour
 {
+    /// <summary>The vehicle of the running job, or the last one loaded.</summary>
+    public VehicleBehaviour? currentVehicleBehaviour;
+
+    /// <summary>The player's vehicles, in order of registration.</summary>
+    public readonly List<VehicleBehaviour> vehicleBehaviours = [];
+
+    public VehicleBehaviour? GetCurrentVehicleBehaviour() => currentVehicleBehaviour;
+
+    /// <summary>Whether the first registered vehicle stands in the garage; false for an empty registry.</summary>
+    public bool IsVehicleInsideGarage()
+        => vehicleBehaviours.Count > 0 && IsAlive(vehicleBehaviours[0]) && vehicleBehaviours[0].vehicleData.VehicleLocation == GameLocationType.Garage;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Platform.Audio;
+using Hotwire.Platform.Cameras;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
@@ -12,10 +13,23 @@ public static class GamePlayScene
     {
         YardBuilder.BuildLightAndSky(scene);
         YardBuilder.BuildYard();
-        YardBuilder.AddCamera(new Vector3(2f, 1.7f, -8f), new Vector3(4f, 18f, 0f));
+        var camera = YardBuilder.AddCamera(new Vector3(2f, 1.7f, -8f), new Vector3(4f, 18f, 0f));
+        var brain = camera.GameObject.AddComponent(new CameraBrain());
+        var standView = new GameObject("Yard View");
+        standView.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
+        standView.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 10 });
+        var driving = new GameObject("Driving Camera");
+        driving.AddComponent(new VirtualCamera { Body = VirtualCameraBody.ThirdPersonFollow, Priority = 20 });
+        driving.SetActive(false);
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         SceneKit.AddAudio(registry, SoundNames.GameMusic);
+        registry.GameManager = new GameObject("GameManager").AddComponent(new GameManager
+        {
+            mainCamera = camera,
+            cameraBlendingController = brain,
+            drivingCamera = driving.GetComponent<VirtualCamera>(),
+        });
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
         SceneKit.AddLoadingAndInternet(registry, canvas);

@@ -1,0 +1,20 @@
+using Hotwire.Game.Core;
+using Hotwire.Game.Police;
+using Hotwire.Platform.Core;
+
+namespace Hotwire.Game.World;
+
+/// <summary>The object templates the game copies by resource path.</summary>
+public static class Templates
+{
+    public static void Register(Engine engine)
+    {
+        // The police unit: its car and officers join this top object as they are built.
+        engine.Templates.Register(GameManager.DefaultPoliceAiControllerPath, static () =>
+        {
+            var unit = new GameObject("Police Unit");
+            unit.AddComponent(new PoliceController());
+            return unit;
+        });
+    }
+}
