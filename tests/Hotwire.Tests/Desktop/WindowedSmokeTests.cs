@@ -11,11 +11,13 @@ public class WindowedSmokeTests
     {
         var dataDir = Directory.CreateTempSubdirectory("hotwire-smoke-").FullName;
         var shot = Path.Combine(dataDir, "smoke.png");
-        var (exitCode, output) = RunDesktop(dataDir, "--screenshot", shot, "--after", "4", "--quit-after", "6");
+        // The loading screen takes a little over six seconds to carry a new player into the world.
+        var (exitCode, output) = RunDesktop(dataDir, "--screenshot", shot, "--after", "9", "--quit-after", "10");
 
         Assert.True(exitCode == 0, $"exit code {exitCode}\n{output}");
         Assert.True(File.Exists(shot), "no screenshot was written\n" + output);
-        Assert.Contains("[Scene] ", output, StringComparison.Ordinal);
+        Assert.Contains("[Scene] GamePlay active", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(dataDir, "GameData.Json")), "a new player's tutorial run must leave no save behind");
         var image = PngImage.Load(shot);
         Assert.True(image.Width >= 640 && image.Height >= 360, $"picture is {image.Width}x{image.Height}");
         Assert.True(image.DistinctSampledColours() > 20, "the picture is blank or nearly so");
