@@ -26,12 +26,6 @@ public sealed partial class GamePlayView : View
     // State
     public GameData? gameData;
 
-    /// <summary>
-    /// Reads the mission manager's "show the job summary" flag (set by a sale, cleared by the summary).
-    /// The job completion asks it only when the scene has a mission manager; false until it is wired.
-    /// </summary>
-    public Func<bool> readShowJobSummary = static () => false;
-
     private Sequence? levelUpSequence;
     private Sequence? levelTextSequence;
     private Vector2 levelupHome;
@@ -108,7 +102,7 @@ public sealed partial class GamePlayView : View
     public void HandleJobCompletion()
     {
         var registry = Registry;
-        if (registry?.MissionManager is null || !readShowJobSummary())
+        if (registry?.MissionManager is not { isShowJobSummary: true })
         {
             return;
         }

@@ -2,7 +2,9 @@ using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.Missions;
 
-/// <summary>A registry slot for this manager; its behaviour arrives with the feature that owns it.</summary>
+/// <summary>The missions of the scene; so far only the flag that the job summary is due.</summary>
 public sealed class MissionManager : Behaviour
 {
+    /// <summary>Set when the job's car is sold, cleared by the job summary: the last respect claim then opens it.</summary>
+    public bool isShowJobSummary;
 }

@@ -14,7 +14,6 @@ public class GamePlayViewTests : IDisposable
     private readonly DataManager dataManager;
     private readonly ReferenceManager registry;
     private readonly GamePlayView view;
-    private bool showJobSummary;
 
     public GamePlayViewTests()
     {
@@ -22,7 +21,6 @@ public class GamePlayViewTests : IDisposable
         registry = new GameObject("ReferenceManager").AddComponent(new ReferenceManager());
         var canvas = UiKit.CreateCanvas("Canvas");
         view = GamePlayView.Create(canvas.RectTransform);
-        view.readShowJobSummary = () => showJobSummary;
         registry.GamePlayView = view;
     }
 
@@ -153,9 +151,8 @@ public class GamePlayViewTests : IDisposable
         var summary = SummaryPanel();
         if (hasMissionManager)
         {
-            registry.MissionManager = new GameObject("MissionManager").AddComponent(new MissionManager());
+            registry.MissionManager = new GameObject("MissionManager").AddComponent(new MissionManager { isShowJobSummary = flag });
         }
-        showJobSummary = flag;
 
         view.HandleJobCompletion();
         host.Step(1);
@@ -253,8 +250,7 @@ public class GamePlayViewTests : IDisposable
 
     private void ArmJobSummary()
     {
-        registry.MissionManager = new GameObject("MissionManager").AddComponent(new MissionManager());
-        showJobSummary = true;
+        registry.MissionManager = new GameObject("MissionManager").AddComponent(new MissionManager { isShowJobSummary = true });
     }
 
     private JobSummaryView SummaryPanel()
