@@ -117,6 +117,41 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>Another collider started overlapping a trigger of this object (or this object's trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Physics.Collider other)
+    {
+    }
+
+    /// <summary>Once per physics step while the trigger overlap lasts.</summary>
+    protected internal virtual void OnTriggerStay(Physics.Collider other)
+    {
+    }
+
+    /// <summary>The trigger overlap ended, or one of its colliders was disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerExit(Physics.Collider other)
+    {
+    }
+
+    /// <summary>A solid contact involving a loose rigidbody began.</summary>
+    protected internal virtual void OnCollisionEnter(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>Once per physics step while the contact lasts.</summary>
+    protected internal virtual void OnCollisionStay(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>The contact ended, or one of its colliders was disabled or destroyed.</summary>
+    protected internal virtual void OnCollisionExit(Physics.Collision collision)
+    {
+    }
+
+    /// <summary>This object's character mover touched a collider during a move.</summary>
+    protected internal virtual void OnControllerColliderHit(Physics.ControllerColliderHit hit)
+    {
+    }
+
     /// <summary>Engine-side registration (renderers, colliders, widgets); runs before OnEnable.</summary>
     internal virtual void EngineEnable()
     {
