@@ -37,10 +37,18 @@ public sealed class GameManager : Behaviour
     public PoliceController? GetPoliceController() => IsAlive(currentPoliceAiController) ? currentPoliceAiController : null;
 
     /// <summary>
-    /// Runs when the world starts. The first-person controller takes the on-foot HUD's widgets, and
-    /// the medium-rectangle advert is hidden, once those features are in the scene.
+    /// Runs when the world starts: the first-person controller takes the on-foot HUD's widgets. The
+    /// medium-rectangle advert is hidden here too, once adverts are in the scene.
     /// </summary>
-    public void StartGame() => SetupNavigationDistance();
+    public void StartGame()
+    {
+        var fpsView = referenceManager?.FPSView;
+        if (fpsBehaviour is not null && fpsView is not null)
+        {
+            fpsBehaviour.SetInteractPlayerUI(fpsView.InteractPlayerUI);
+        }
+        SetupNavigationDistance();
+    }
 
     public void SetupNavigationDistance()
     {
