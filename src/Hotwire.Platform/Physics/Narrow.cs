@@ -66,6 +66,21 @@ internal static class Narrow
         return s;
     }
 
+    /// <summary>How many of a box's face planes a surface point lies on: 1 a face, 2 an edge, 3 a corner.</summary>
+    public static int BoxFeature(in WorldShape box, Vector3 point)
+    {
+        var local = Vector3.Transform(point - box.Center, Quaternion.Conjugate(box.Rotation));
+        var n = 0;
+        for (var i = 0; i < 3; i++)
+        {
+            if (MathF.Abs(local[i]) >= box.Half[i] - 1e-4f)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>True when the shapes overlap or touch.</summary>
     public static bool Overlaps(in WorldShape a, in WorldShape b) => Separation(a, b, out _, out _) <= 0f;
 

@@ -222,17 +222,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         return stamp;
     }
 
-    /// <summary>Fills <see cref="candidates"/> with every live collider whose broadphase place touches the box.</summary>
-    private void GatherCandidates(Vector3 min, Vector3 max)
+    /// <summary>Fills <paramref name="into"/> with every live collider whose broadphase place touches the box.</summary>
+    internal void Gather(Vector3 min, Vector3 max, List<Collider> into)
     {
-        candidates.Clear();
+        into.Clear();
         var s = NextStamp();
-        AddTouching(moving, min, max, s);
-        AddTouching(large, min, max, s);
-        grid.Gather(min, max, s, candidates);
+        AddTouching(moving, min, max, s, into);
+        AddTouching(large, min, max, s, into);
+        grid.Gather(min, max, s, into);
     }
 
-    private void AddTouching(List<Collider> list, Vector3 min, Vector3 max, int s)
+    private void GatherCandidates(Vector3 min, Vector3 max) => Gather(min, max, candidates);
+
+    private static void AddTouching(List<Collider> list, Vector3 min, Vector3 max, int s, List<Collider> candidates)
     {
         for (var i = 0; i < list.Count; i++)
         {

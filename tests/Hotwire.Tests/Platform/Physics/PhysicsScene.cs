@@ -11,11 +11,13 @@ internal sealed class PhysicsScene
 
     public PhysicsScene()
     {
-        Engine = new Engine(new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720 });
+        Engine = new Engine(new EngineOptions { ScreenWidth = 1280, ScreenHeight = 720, LogSink = Log.Add });
         World = PhysicsWorld.For(Engine);
     }
 
     public Engine Engine { get; }
+
+    public List<string> Log { get; } = [];
 
     public PhysicsWorld World { get; }
 
@@ -43,6 +45,14 @@ internal sealed class PhysicsScene
 
     /// <summary>A 100 x 1 x 100 floor whose top face is at height 0.</summary>
     public BoxCollider Floor() => Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), name: "floor");
+
+    /// <summary>A standard walker: 0.3 m radius, 1.8 m tall, its transform at the soles.</summary>
+    public CharacterController Walker(Vector3 feet, string name = "walker")
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = feet;
+        return go.AddComponent(new CharacterController { Center = new Vector3(0f, 0.9f, 0f) });
+    }
 
     public Rigidbody Body(Collider collider, float mass = 1f)
         => collider.GameObject.AddComponent(new Rigidbody { Mass = mass });

@@ -1,0 +1,8 @@
+namespace Hotwire.Platform.Physics;
+
+internal enum ContactPhase : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}
