@@ -10,7 +10,7 @@ namespace Hotwire.Game.Player;
 /// <summary>
 /// Walking, running, gravity and footsteps of the on-foot body (physics step), and the look (every
 /// frame). The walk stick, the keyboard and the run button all feed it; the stronger of stick and
-/// keyboard wins per axis.
+/// keyboard wins per axis. Loose bodies walked into get their light push from the capsule mover itself.
 /// </summary>
 public sealed class FirstPersonController : Behaviour
 {
@@ -149,17 +149,6 @@ public sealed class FirstPersonController : Behaviour
         }
         m_CollisionFlags = controller.Move(m_MoveDir * dt);
         ProgressStepCycle(dt, controller);
-    }
-
-    // Light pushes for loose bodies walked into; the floor underfoot is left alone.
-    protected override void OnControllerColliderHit(ControllerColliderHit hit)
-    {
-        var body = hit.Rigidbody;
-        if (m_CollisionFlags == CollisionFlags.Below || body is null || body.IsKinematic || characterController is null)
-        {
-            return;
-        }
-        body.AddForce(characterController.Velocity * 0.1f, ForceMode.Impulse);
     }
 
     /// <summary>Forgets jumps, footstep progress and all input, so nothing carries over a teleport or a menu.</summary>

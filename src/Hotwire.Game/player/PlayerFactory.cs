@@ -39,7 +39,7 @@ public static class PlayerFactory
         body.Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
 
         var mover = body.AddComponent(new CharacterController { Radius = BodyRadius, Height = BodyHeight, StepOffset = 0.35f });
-        // A trigger twin of the body: trigger zones keep seeing the player while the mover is off for a teleport.
+        // The body's second collider, a trigger so it never blocks the mover it shares the body with.
         var capsule = body.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, IsTrigger = true });
         body.AddComponent(new AudioSource { MixerGroup = GameAudio.Current.SfxAllGroup });
 
