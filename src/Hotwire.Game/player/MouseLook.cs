@@ -35,10 +35,15 @@ public sealed class MouseLook
         // Dragging up looks up, and in this world a negative pitch is up.
         var pitch = -lookAxis.Y * YSensitivity;
         m_CharacterTargetRot = Quaternion.Normalize(m_CharacterTargetRot * MathUtil.AngleAxis(yaw, Vector3.UnitY));
-        m_CameraTargetRot = Quaternion.Normalize(m_CameraTargetRot * MathUtil.AngleAxis(pitch, Vector3.UnitX));
         if (clampVerticalRotation)
         {
-            m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot, MinimumY, MaximumY);
+            // Summed as an angle, so even a flick worth more than half a turn stops at the limit instead of wrapping past it.
+            var angle = Math.Clamp(PitchOf(m_CameraTargetRot) + pitch, MinimumY, MaximumY);
+            m_CameraTargetRot = MathUtil.AngleAxis(angle, Vector3.UnitX);
+        }
+        else
+        {
+            m_CameraTargetRot = Quaternion.Normalize(m_CameraTargetRot * MathUtil.AngleAxis(pitch, Vector3.UnitX));
         }
         if (smooth)
         {
@@ -53,15 +58,14 @@ public sealed class MouseLook
         }
     }
 
-    // Divided by its w, a rotation's x is tan(pitch / 2), which makes the clamp exact.
-    private static Quaternion ClampRotationAroundXAxis(Quaternion q, float min, float max)
+    /// <summary>The pitch of a rotation about the camera's horizontal axis, in degrees (-180..180, positive looks down).</summary>
+    public static float PitchOf(Quaternion q)
     {
+        // Divided by its w, a rotation's x is tan(pitch / 2).
         if (MathF.Abs(q.W) < 1e-9f)
         {
-            return q;
+            return q.X >= 0f ? 180f : -180f;
         }
-        var x = q.X / q.W;
-        var angle = Math.Clamp(2f * MathF.Atan(x) * MathUtil.Rad2Deg, min, max);
-        return Quaternion.Normalize(new Quaternion(MathF.Tan(0.5f * angle * MathUtil.Deg2Rad), q.Y / q.W, q.Z / q.W, 1f));
+        return 2f * MathF.Atan(q.X / q.W) * MathUtil.Rad2Deg;
     }
 }
