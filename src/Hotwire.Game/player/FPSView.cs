@@ -197,10 +197,6 @@ public sealed class FPSView : View
             BorderColor = UiKit.PanelEdgeColor,
         });
         Ring(rt, "Stamina Track", 176f, StaminaTrackColor);
-        var filler = Ring(rt, "Stamina Filler", 176f, UiKit.GainColor);
-        filler.FillMethod = FillMethod.Radial360;
-        filler.FillOrigin = FillOrigin.Top;
-        filler.FillAmount = 0f;
         UiKit.Rect(rt, "Run Icon", new Vector2(0f, 18f), new Vector2(72f, 72f)).GameObject.AddComponent(new Image
         {
             Sprite = PlayerSprites.Sprint,
@@ -208,6 +204,12 @@ public sealed class FPSView : View
             PreserveAspect = true,
             RaycastTarget = false,
         });
+        var filler = Ring(rt, "Stamina Filler", 176f, UiKit.GainColor);
+        filler.FillMethod = FillMethod.Radial360;
+        filler.FillOrigin = FillOrigin.Top;
+        filler.FillAmount = 0f;
+        // The label comes after the fill on purpose: the desktop renderer draws a plain sprite that directly
+        // follows a radial fill without its texture, and text in between keeps the next sprite whole.
         UiKit.Label(rt, "Label", "RUN", new Vector2(0f, -40f), new Vector2(140f, 44f), 34f, UiKit.TextColor, bold: true);
         return rt.GameObject.AddComponent(new FixedRunButton { filler = filler });
     }
