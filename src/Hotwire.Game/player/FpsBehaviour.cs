@@ -116,9 +116,13 @@ public sealed class FpsBehaviour : Behaviour
         InteractWithTarget();
     }
 
+    /// <summary>Shows or hides the whole player with its crosshair; the interaction prompts go either way.</summary>
     public void ToggleFpsPlayer(bool toggle)
     {
+        // The player stops updating once hidden, so prompts left up now would stay up through a drive.
         SetActive(interactPlayerUI.InteractionButton, false);
+        SetActive(interactPlayerUI.InteractionButtonEffect, false);
+        SetActive(interactPlayerUI.InteractionButtonForCustomer, false);
         SetActive(interactPlayerUI.Crosshair, toggle);
         GameObject.SetActive(toggle);
     }

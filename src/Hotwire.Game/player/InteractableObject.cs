@@ -12,6 +12,7 @@ public sealed class InteractableObject : Behaviour, IInteractable
     public bool isInteractOnce;
     public bool outerGlow;
     public Sprite? interactableIcon;
+    /// <summary>Most things the player uses take the ordinary button, so that is the default.</summary>
     public InteractType interactType = InteractType.Other;
     public List<Action> action = [];
 

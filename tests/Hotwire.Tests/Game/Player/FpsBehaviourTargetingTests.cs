@@ -140,6 +140,27 @@ public class FpsBehaviourTargetingTests : IDisposable
         Assert.True(Ui.InteractionButton.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void HidingThePlayer_TakesItsPromptsAndCrosshairAlong()
+    {
+        var target = PlayerRig.Box("Car", Ahead, Vector3.One, Layers.Interact);
+        target.GameObject.AddComponent(new InteractableObject());
+        rig.Host.StepFrames(1);
+
+        rig.Fps.ToggleFpsPlayer(false);
+        rig.Host.StepFrames(2);
+
+        Assert.False(rig.Fps.GameObject.ActiveSelf);
+        Assert.False(Ui.Crosshair!.GameObject.ActiveSelf);
+        Assert.False(Ui.InteractionButton!.GameObject.ActiveSelf);
+        Assert.False(Ui.InteractionButtonEffect!.GameObject.ActiveSelf);
+
+        rig.Fps.ToggleFpsPlayer(true);
+        rig.Host.StepFrames(1);
+        Assert.True(Ui.Crosshair.GameObject.ActiveSelf);
+        Assert.True(Ui.InteractionButton.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(PlayerAction.None, false)]
     [InlineData(PlayerAction.PaintCar, false)]
