@@ -27,6 +27,13 @@ public abstract class Collider : Component
     internal Transform? AttachedParent;
     internal int AttachVersion = -1;
 
+    /// <summary>The transform, kept here so the per-query sync does not walk through the game object.</summary>
+    internal Transform? Cached;
+
+    /// <summary>On the world's watch list (recently added or moved) until this frame.</summary>
+    internal bool Watched;
+    internal int WatchUntil;
+
     private bool isTrigger;
 
     /// <summary>A trigger reports overlaps but never blocks.</summary>
@@ -87,6 +94,9 @@ public abstract class Collider : Component
     /// <summary>True when the shape's source changed without the transform moving (an edited mesh).</summary>
     internal virtual bool IsStale => false;
 
+    /// <summary>Set by colliders whose <see cref="IsStale"/> can be true, so the others skip the call.</summary>
+    internal bool WatchesSource;
+
     /// <summary>Recomputes <see cref="Shape"/> and <see cref="WorldBounds"/> from the world matrix.</summary>
     internal abstract void BuildShape(in Matrix4x4 world);
 
@@ -97,8 +107,9 @@ public abstract class Collider : Component
     /// <summary>Brings the world shape up to date; true when it changed.</summary>
     internal bool Refresh()
     {
-        var m = Transform.LocalToWorldMatrix;
-        if (!ShapeDirty && m == SyncedMatrix && !IsStale)
+        var t = Cached ??= Transform;
+        var m = t.LocalToWorldMatrix;
+        if (!ShapeDirty && m == SyncedMatrix && (!WatchesSource || !IsStale))
         {
             return false;
         }

@@ -404,33 +404,78 @@ internal static class Geometry
     }
 
     /// <summary>
-    /// Separating-axis test of two oriented boxes. Returns the signed separation along the best axis
-    /// (negative when overlapping, then the smallest push-out) and that axis pointing from b to a.
-    /// Face axes win ties so boxes resting flat report a flat normal.
+    /// Separating-axis test of two oriented boxes (the 15-axis form: three faces each, nine edge
+    /// pairs, all read off the rotation between the boxes). Returns the signed separation along the
+    /// best axis (negative when overlapping, then the smallest push-out) and that axis pointing from b
+    /// to a. Face axes win ties so boxes resting flat report a flat normal.
     /// </summary>
     public static float BoxBox(Vector3 ca, Quaternion qa, Vector3 ha, Vector3 cb, Quaternion qb, Vector3 hb, out Vector3 normal)
     {
-        var frame = new BoxPair(
-            Matrix4x4.CreateFromQuaternion(qa),
-            Matrix4x4.CreateFromQuaternion(qb),
-            ha,
-            hb,
-            ca - cb);
+        var ma = Matrix4x4.CreateFromQuaternion(qa);
+        var mb = Matrix4x4.CreateFromQuaternion(qb);
+        Span<Vector3> a = [new(ma.M11, ma.M12, ma.M13), new(ma.M21, ma.M22, ma.M23), new(ma.M31, ma.M32, ma.M33)];
+        Span<Vector3> b = [new(mb.M11, mb.M12, mb.M13), new(mb.M21, mb.M22, mb.M23), new(mb.M31, mb.M32, mb.M33)];
+        Span<float> r = stackalloc float[9];
+        Span<float> ar = stackalloc float[9];
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = 0; j < 3; j++)
+            {
+                var d = Vector3.Dot(a[i], b[j]);
+                r[(i * 3) + j] = d;
+                ar[(i * 3) + j] = MathF.Abs(d) + 1e-6f;
+            }
+        }
+        var offset = ca - cb;
+        Span<float> t = [Vector3.Dot(offset, a[0]), Vector3.Dot(offset, a[1]), Vector3.Dot(offset, a[2])];
         var best = float.NegativeInfinity;
         normal = Vector3.UnitY;
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 3; i++)
         {
-            frame.Axis(frame.Get(i), 0f, ref best, ref normal);
+            var rb = (hb.X * ar[i * 3]) + (hb.Y * ar[(i * 3) + 1]) + (hb.Z * ar[(i * 3) + 2]);
+            var sep = MathF.Abs(t[i]) - ha[i] - rb;
+            if (sep > best)
+            {
+                best = sep;
+                normal = t[i] < 0f ? -a[i] : a[i];
+            }
+        }
+        for (var j = 0; j < 3; j++)
+        {
+            var ra = (ha.X * ar[j]) + (ha.Y * ar[3 + j]) + (ha.Z * ar[6 + j]);
+            var dist = (t[0] * r[j]) + (t[1] * r[3 + j]) + (t[2] * r[6 + j]);
+            var sep = MathF.Abs(dist) - ra - hb[j];
+            if (sep > best)
+            {
+                best = sep;
+                normal = dist < 0f ? -b[j] : b[j];
+            }
         }
         for (var i = 0; i < 3; i++)
         {
-            for (var j = 3; j < 6; j++)
+            var i1 = (i + 1) % 3;
+            var i2 = (i + 2) % 3;
+            for (var j = 0; j < 3; j++)
             {
-                var l = Vector3.Cross(frame.Get(i), frame.Get(j));
+                var l = Vector3.Cross(a[i], b[j]);
                 var len2 = l.LengthSquared();
-                if (len2 > 1e-8f)
+                if (len2 < 1e-6f)
                 {
-                    frame.Axis(l / MathF.Sqrt(len2), 1e-4f, ref best, ref normal);
+                    // Parallel edges: their cross axis is one of the face axes already tried.
+                    continue;
+                }
+                var j1 = (j + 1) % 3;
+                var j2 = (j + 2) % 3;
+                var ra = (ha[i1] * ar[(i2 * 3) + j]) + (ha[i2] * ar[(i1 * 3) + j]);
+                var rb = (hb[j1] * ar[(i * 3) + j2]) + (hb[j2] * ar[(i * 3) + j1]);
+                var dist = (t[i2] * r[(i1 * 3) + j]) - (t[i1] * r[(i2 * 3) + j]);
+                var len = MathF.Sqrt(len2);
+                var sep = (MathF.Abs(dist) - ra - rb) / len;
+                if (sep > best + 1e-4f)
+                {
+                    best = sep;
+                    l /= len;
+                    normal = dist < 0f ? -l : l;
                 }
             }
         }
@@ -474,33 +519,5 @@ internal static class Geometry
         }
         t = Vector3.Dot(e2, q) * inv;
         return t >= 0f;
-    }
-
-    /// <summary>The axes of two boxes for the separating-axis test.</summary>
-    private readonly struct BoxPair(Matrix4x4 ma, Matrix4x4 mb, Vector3 ha, Vector3 hb, Vector3 offset)
-    {
-        public Vector3 Get(int i) => i switch
-        {
-            0 => new Vector3(ma.M11, ma.M12, ma.M13),
-            1 => new Vector3(ma.M21, ma.M22, ma.M23),
-            2 => new Vector3(ma.M31, ma.M32, ma.M33),
-            3 => new Vector3(mb.M11, mb.M12, mb.M13),
-            4 => new Vector3(mb.M21, mb.M22, mb.M23),
-            _ => new Vector3(mb.M31, mb.M32, mb.M33),
-        };
-
-        /// <summary>Keeps the axis of largest separation; later axes must beat it by the bias (face axes win ties).</summary>
-        public void Axis(Vector3 l, float bias, ref float best, ref Vector3 normal)
-        {
-            var ra = (ha.X * MathF.Abs(Vector3.Dot(Get(0), l))) + (ha.Y * MathF.Abs(Vector3.Dot(Get(1), l))) + (ha.Z * MathF.Abs(Vector3.Dot(Get(2), l)));
-            var rb = (hb.X * MathF.Abs(Vector3.Dot(Get(3), l))) + (hb.Y * MathF.Abs(Vector3.Dot(Get(4), l))) + (hb.Z * MathF.Abs(Vector3.Dot(Get(5), l)));
-            var dist = Vector3.Dot(offset, l);
-            var sep = MathF.Abs(dist) - ra - rb;
-            if (sep > best + bias)
-            {
-                best = sep;
-                normal = dist < 0f ? -l : l;
-            }
-        }
     }
 }

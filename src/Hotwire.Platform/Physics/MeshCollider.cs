@@ -16,6 +16,11 @@ public sealed class MeshCollider : Collider
     private int meshVersion = -1;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
 
+    public MeshCollider()
+    {
+        WatchesSource = true;
+    }
+
     public Mesh? Mesh
     {
         get => mesh;

@@ -37,11 +37,17 @@ public sealed partial class PhysicsWorld
                     continue;
                 }
                 c.QueryStamp = s;
+                // A collider that moved is tested where it is now; if that took it out of this cell, the cell is read again.
+                var refiled = Recheck(c);
                 if (Accepts(c, layerMask, triggers) && c.RaycastShape(origin, d, best, out var t, out var n) && (t < best || bestCollider is null))
                 {
                     best = t;
                     bestCollider = c;
                     bestNormal = n;
+                }
+                if (refiled)
+                {
+                    i = -1;
                 }
             }
         }
@@ -192,21 +198,27 @@ public sealed partial class PhysicsWorld
         return (min, max);
     }
 
-    private static void RayList(List<Collider> list, Vector3 o, Vector3 d, int layerMask, bool triggers, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
+    private void RayList(List<Collider> list, Vector3 o, Vector3 d, int layerMask, bool triggers, ref float best, ref Collider? bestCollider, ref Vector3 bestNormal)
     {
         for (var i = 0; i < list.Count; i++)
         {
             var c = list[i];
+            var refiled = Recheck(c);
             if (Accepts(c, layerMask, triggers) && c.RaycastShape(o, d, best, out var t, out var n) && (t < best || bestCollider is null))
             {
                 best = t;
                 bestCollider = c;
                 bestNormal = n;
             }
+            if (refiled && (i >= list.Count || !ReferenceEquals(list[i], c)))
+            {
+                // It left this list for the grid; the element now at i has not been read yet.
+                i--;
+            }
         }
     }
 
-    private static void RayAll(List<Collider> list, Vector3 o, Vector3 d, float maxDistance, int layerMask, bool triggers, int s, RaycastHit[] results, ref int count)
+    private void RayAll(List<Collider> list, Vector3 o, Vector3 d, float maxDistance, int layerMask, bool triggers, int s, RaycastHit[] results, ref int count)
     {
         for (var i = 0; i < list.Count; i++)
         {
@@ -216,6 +228,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             c.QueryStamp = s;
+            if (Recheck(c))
+            {
+                i = -1;
+            }
             if (!Accepts(c, layerMask, triggers) || !c.RaycastShape(o, d, maxDistance, out var t, out var n))
             {
                 continue;

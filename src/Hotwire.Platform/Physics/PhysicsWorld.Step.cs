@@ -19,9 +19,20 @@ public sealed partial class PhysicsWorld
         var dt = engine.Clock.FixedDeltaTime;
         stepIndex++;
         Sync();
+        // Kinematic bodies take their new places first, so every loose body is pushed out of where they are now.
         for (var i = 0; i < bodies.Count; i++)
         {
-            StepBody(bodies[i], dt);
+            if (bodies[i].IsKinematic)
+            {
+                StepBody(bodies[i], dt);
+            }
+        }
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            if (!bodies[i].IsKinematic)
+            {
+                StepBody(bodies[i], dt);
+            }
         }
         DetectPairs();
         DispatchPairs();

@@ -6,14 +6,22 @@ namespace Hotwire.Platform.Physics;
 /// <summary>
 /// The engine's physics: every live collider and rigidbody, the queries, and the fixed step
 /// (bodies first, then trigger and collision pairs). Statics sit in a uniform grid; colliders on
-/// rigidbodies or character movers are few and tested directly. Before every query and step the
-/// world compares each collider's world matrix with the one its shape was built from, so a
-/// transform moved by any code (a parent included) is seen at once.
+/// rigidbodies or character movers are few and tested directly.
+/// A collider's world shape is rebuilt when its transform's matrix differs from the one the shape
+/// was built from, so any move (a parent's included) counts. Comparing all of a town's matrices costs
+/// tens of microseconds, so that full pass runs once per physics step and once per frame (at the first
+/// query). Every query also re-checks the moving colliders, those added or moved in the last second,
+/// and each static candidate it is about to test. The one thing a query can miss is a collider that
+/// has stood still for a second and is then moved into its path within the same frame, before any step:
+/// call <see cref="SyncTransforms"/> after such a teleport.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
     /// <summary>Grid cell edge in metres: about a house front, so a short ray crosses few cells.</summary>
     public const float CellSize = 8f;
+
+    /// <summary>Frames a collider stays re-checked by every query after it was added or seen moving.</summary>
+    public const int WatchFrames = 60;
 
     private readonly Engine engine;
     private readonly List<Collider> colliders = [];
@@ -22,8 +30,12 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly StaticGrid grid = new(CellSize);
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> candidates = new(256);
+    private readonly List<Collider> watched = [];
     private int stamp;
     private int attachVersion;
+    private int syncedFrame = -1;
+    private int syncedStep = -1;
+    private int syncedAttach = -1;
 
     private PhysicsWorld(Engine engine)
     {
@@ -60,6 +72,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.AttachVersion = -1;
         c.Refresh();
         RefreshAttachment(c);
+        Watch(c);
     }
 
     internal void Unregister(Collider c)
@@ -69,6 +82,11 @@ public sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         LeaveHome(c);
+        if (c.Watched)
+        {
+            c.Watched = false;
+            watched.Remove(c);
+        }
         c.Attached?.Colliders.Remove(c);
         c.Attached = null;
         var i = c.WorldIndex;
@@ -105,23 +123,70 @@ public sealed partial class PhysicsWorld : EngineSystem
         attachVersion++;
     }
 
-    /// <summary>Brings every collider's world shape, attachment and broadphase place up to date.</summary>
-    internal void Sync()
+    /// <summary>Compares every collider's transform with its shape now, so a teleport of any of them is seen by the next query.</summary>
+    public void SyncTransforms()
     {
+        var frame = engine.Clock.FrameCount;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             if (c.Refresh())
             {
                 OnShapeChanged(c);
+                Watch(c);
             }
             RefreshAttachment(c);
         }
+        syncedFrame = frame;
+        syncedStep = stepIndex;
+        syncedAttach = attachVersion;
+    }
+
+    /// <summary>Brings world shapes up to date before a query: a full pass once per frame and step, else only the colliders that may have moved.</summary>
+    internal void Sync()
+    {
+        var frame = engine.Clock.FrameCount;
+        if (frame != syncedFrame || stepIndex != syncedStep || attachVersion != syncedAttach)
+        {
+            SyncTransforms();
+            return;
+        }
+        for (var i = 0; i < moving.Count; i++)
+        {
+            moving[i].Refresh();
+        }
+        for (var i = watched.Count - 1; i >= 0; i--)
+        {
+            var c = watched[i];
+            if (c.Refresh())
+            {
+                OnShapeChanged(c);
+                c.WatchUntil = frame + WatchFrames;
+            }
+            else if (c.WatchUntil < frame)
+            {
+                c.Watched = false;
+                watched[i] = watched[^1];
+                watched.RemoveAt(watched.Count - 1);
+            }
+        }
+    }
+
+    /// <summary>Re-checks a static candidate before testing it; true when it moved and was filed again.</summary>
+    internal bool Recheck(Collider c)
+    {
+        if (c.Home is not (ColliderHome.Grid or ColliderHome.Large) || !c.Refresh())
+        {
+            return false;
+        }
+        OnShapeChanged(c);
+        Watch(c);
+        return true;
     }
 
     internal void RefreshAttachment(Collider c)
     {
-        var parent = c.Transform.Parent;
+        var parent = (c.Cached ??= c.Transform).Parent;
         if (c.AttachVersion == attachVersion && ReferenceEquals(parent, c.AttachedParent))
         {
             return;
@@ -149,6 +214,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             LeaveHome(c);
             FileStatic(c);
+        }
+    }
+
+    private void Watch(Collider c)
+    {
+        c.WatchUntil = engine.Clock.FrameCount + WatchFrames;
+        if (!c.Watched)
+        {
+            c.Watched = true;
+            watched.Add(c);
         }
     }
 
@@ -230,6 +305,10 @@ public sealed partial class PhysicsWorld : EngineSystem
         AddTouching(moving, min, max, s, into);
         AddTouching(large, min, max, s, into);
         grid.Gather(min, max, s, into);
+        for (var i = 0; i < into.Count; i++)
+        {
+            Recheck(into[i]);
+        }
     }
 
     private void GatherCandidates(Vector3 min, Vector3 max) => Gather(min, max, candidates);

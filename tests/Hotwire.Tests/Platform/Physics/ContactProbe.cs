@@ -10,6 +10,8 @@ internal sealed class ContactProbe : Behaviour
 
     public List<int> Steps { get; } = [];
 
+    public List<Collider> Others { get; } = [];
+
     public List<Collision> Collisions { get; } = [];
 
     public List<(Collider Collider, System.Numerics.Vector3 Normal, CollisionFlags Seen)> Hits { get; } = [];
@@ -43,7 +45,8 @@ internal sealed class ContactProbe : Behaviour
 
     private void Add(string kind, Collider other)
     {
-        Journal.Add(kind + ":" + (other.IsAttached ? other.Name : "?"));
+        Journal.Add(kind + ":" + other.Name);
+        Others.Add(other);
         Steps.Add(PhysicsWorld.For(GameObject.Engine).StepCount);
     }
 }
