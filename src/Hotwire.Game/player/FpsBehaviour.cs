@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hotwire.Game.Core;
-using Hotwire.Platform.Core;
 using Hotwire.Game.Vehicles;
+using Hotwire.Platform.Core;
 using Hotwire.Platform.Devices;
 using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
@@ -79,6 +79,7 @@ public sealed class FpsBehaviour : Behaviour
         {
             SetActive(ui.Crosshair, false);
             SetActive(ui.InteractionButton, false);
+            SetActive(ui.InteractionButtonEffect, false);
             SetActive(ui.InteractionButtonForCustomer, false);
             ClearOutline();
             return;
