@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotwire.Game.Core;
+using Hotwire.Game.Player;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Cameras;
 using Hotwire.Platform.Core;
@@ -23,13 +24,18 @@ public static class GamePlayScene
         driving.SetActive(false);
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
+        // The on-foot HUD goes first so the HUD panels and every later view sit above its look field.
+        registry.FPSView = FPSView.Create(canvas.RectTransform);
+        var player = PlayerFactory.Create(new Vector3(2f, 0.2f, -8f), 18f);
         SceneKit.AddAudio(registry, SoundNames.GameMusic);
         registry.GameManager = new GameObject("GameManager").AddComponent(new GameManager
         {
             mainCamera = camera,
             cameraBlendingController = brain,
             drivingCamera = driving.GetComponent<VirtualCamera>(),
+            fpsBehaviour = player,
         });
+        registry.GameManager.UpdateNavigationMarkerPlayer(player.GetNavigationMarkerAnchor()!);
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
         SceneKit.AddLoadingAndInternet(registry, canvas);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
 
 namespace Hotwire.Game.World;
@@ -74,5 +75,8 @@ public static class YardBuilder
         go.Transform.Position = position;
         go.Transform.LocalScale = size;
         go.AddComponent(new MeshRenderer { Mesh = MeshFactory.CubeMesh, Material = new Material(name, color), IsStatic = true });
+        // Everything in the yard is solid; flat things underfoot are ground.
+        go.Layer = size.Y < 0.5f ? Layers.Ground : Layers.Default;
+        go.AddComponent(new BoxCollider { Size = Vector3.One });
     }
 }
