@@ -50,6 +50,9 @@ internal sealed class NavPathSearch
     /// <summary>The grid's block version when the search began; a later carve may cut its path.</summary>
     public int BeganAtBlockVersion { get; private set; }
 
+    /// <summary>Length in metres of the finished search's cell path (centre to centre), before smoothing.</summary>
+    public float GridCost { get; private set; }
+
     /// <summary>Jump points expanded by the last search, for the benchmarks.</summary>
     public int Expanded { get; private set; }
 
@@ -416,6 +419,7 @@ internal sealed class NavPathSearch
     private void Finish(int last)
     {
         Running = false;
+        GridCost = nodes[last].G * grid!.CellSize;
         cellPath.Clear();
         cellPath.Add(last);
         for (var c = last; c != startCell && nodes[c].Parent >= 0; c = nodes[c].Parent)
