@@ -24,20 +24,28 @@ public sealed partial class NavMeshAgent
             Arrive();
             return;
         }
-        if (acceleration > 0f)
+        // Each frame is integrated exactly for constant acceleration: the distance is the mean of
+        // the speeds at its start and end times the frame time. Braking starts once the speed needs
+        // the whole distance left to stop at the acceleration, and then takes the rate that ends
+        // at the stopping point itself, so arrival neither falls short nor overshoots.
+        var v0 = currentSpeed;
+        float step;
+        if (acceleration <= 0f)
         {
-            currentSpeed = MathUtil.MoveTowards(currentSpeed, speed, acceleration * dt);
-            if (AutoBraking)
-            {
-                // The fastest speed from which braking at the acceleration still stops in time.
-                currentSpeed = MathF.Min(currentSpeed, MathF.Sqrt(2f * acceleration * toStop));
-            }
+            currentSpeed = speed;
+            step = speed * dt;
+        }
+        else if (AutoBraking && v0 > 0f && v0 * v0 >= 2f * acceleration * toStop)
+        {
+            var rate = v0 * v0 / (2f * toStop);
+            currentSpeed = MathF.Max(0f, v0 - (rate * dt));
+            step = currentSpeed > 0f ? (v0 + currentSpeed) * 0.5f * dt : toStop;
         }
         else
         {
-            currentSpeed = speed;
+            currentSpeed = MathUtil.MoveTowards(v0, speed, acceleration * dt);
+            step = (v0 + currentSpeed) * 0.5f * dt;
         }
-        var step = currentSpeed * dt;
         if (step <= 0f)
         {
             velocity = Vector3.Zero;

@@ -23,11 +23,12 @@ public sealed class NavigationWorld : EngineSystem
     private NavMeshAgent? searching;
     private Scene? bakedFor;
     private int budget;
+    private int maxSearchWork = 100_000;
 
     private NavigationWorld(Engine engine)
     {
         this.engine = engine;
-        budget = MaxSearchWorkPerFrame;
+        budget = maxSearchWork;
     }
 
     /// <summary>Ahead of the other systems, so camera and marker systems see where agents went this frame.</summary>
@@ -41,7 +42,16 @@ public sealed class NavigationWorld : EngineSystem
     /// expanded jump point plus one per 64 cells scanned (100 000 is about 2 ms on a desktop). Most paths across
     /// the town fit in one frame; a search that needs more goes on next frame, its path pending.
     /// </summary>
-    public int MaxSearchWorkPerFrame { get; set; } = 100_000;
+    public int MaxSearchWorkPerFrame
+    {
+        get => maxSearchWork;
+        set
+        {
+            maxSearchWork = Math.Max(1, value);
+            // A lower limit holds from now, not only from the next frame.
+            budget = Math.Min(budget, maxSearchWork);
+        }
+    }
 
     /// <summary>How far from the grid an agent may be placed (enabled, warped) and still be put on it.</summary>
     public float AgentPlacementDistance { get; set; } = 2f;
