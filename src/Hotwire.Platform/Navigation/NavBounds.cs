@@ -9,9 +9,12 @@ public readonly record struct NavBounds(float MinX, float MinZ, float MaxX, floa
     public static NavBounds FromCenter(Vector3 center, float sizeX, float sizeZ)
         => new(center.X - (sizeX * 0.5f), center.Z - (sizeZ * 0.5f), center.X + (sizeX * 0.5f), center.Z + (sizeZ * 0.5f));
 
+    /// <summary>Extent along X in metres.</summary>
     public float SizeX => MaxX - MinX;
 
+    /// <summary>Extent along Z in metres.</summary>
     public float SizeZ => MaxZ - MinZ;
 
+    /// <summary>Whether the point's X and Z lie inside (edges included).</summary>
     public bool Contains(Vector3 point) => point.X >= MinX && point.X <= MaxX && point.Z >= MinZ && point.Z <= MaxZ;
 }

@@ -33,10 +33,13 @@ public sealed partial class NavGrid
         this.floors = floors;
     }
 
+    /// <summary>The ground rectangle it was baked over; the grid may reach up to a cell past its maximum edges.</summary>
     public NavBounds Bounds { get; }
 
+    /// <summary>The settings it was baked with (after any out-of-range values were replaced).</summary>
     public NavBakeSettings Settings { get; }
 
+    /// <summary>Edge of one cell in metres.</summary>
     public float CellSize { get; }
 
     /// <summary>Cells along X.</summary>
@@ -45,10 +48,13 @@ public sealed partial class NavGrid
     /// <summary>Cells along Z.</summary>
     public int Depth { get; }
 
+    /// <summary>X of the grid's minimum corner.</summary>
     public float MinX { get; }
 
+    /// <summary>Z of the grid's minimum corner.</summary>
     public float MinZ { get; }
 
+    /// <summary>Width times depth.</summary>
     public int CellCount => Cells.Length;
 
     /// <summary>Counts the carving changes that turned walkable cells into blocked ones.</summary>
@@ -57,6 +63,7 @@ public sealed partial class NavGrid
     /// <summary>Counts the carving changes that opened blocked cells again.</summary>
     public int UnblockVersion { get; private set; }
 
+    /// <summary>Cells open right now (baked and carved state together).</summary>
     public int WalkableCellCount
     {
         get
@@ -73,6 +80,7 @@ public sealed partial class NavGrid
         }
     }
 
+    /// <summary>Whether a cell is open; false outside the grid.</summary>
     public bool IsWalkable(int x, int z) => (uint)x < (uint)Width && (uint)z < (uint)Depth && Cells[x + (z * Width)] == 0;
 
     /// <summary>Whether the cell under this point (its Y ignored) is walkable.</summary>

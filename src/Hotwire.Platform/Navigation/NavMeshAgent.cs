@@ -138,6 +138,7 @@ public sealed partial class NavMeshAgent : Component
     /// <summary>True from SetDestination until its path is computed (also while a re-plan runs).</summary>
     public bool PathPending => pathPending;
 
+    /// <summary>Whether the current path reaches the destination (Complete) or stops short of it (Partial).</summary>
     public NavPathStatus PathStatus => hasPath ? path.Status : NavPathStatus.Invalid;
 
     /// <summary>The corners of the current path, from where it was computed to its end.</summary>
@@ -180,6 +181,11 @@ public sealed partial class NavMeshAgent : Component
         if (!onNavMesh)
         {
             WarnOffGrid();
+            return false;
+        }
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warning($"[Navigation] '{NameOrUnknown}' was sent to {target}; ignored.");
             return false;
         }
         requested = target;

@@ -10,8 +10,10 @@ public sealed class NavMeshPath
     // Length from corner i to the end, so the distance left is one subtraction away.
     private readonly List<float> tailLengths = [];
 
+    /// <summary>The corners in walking order, at floor height.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
+    /// <summary>Complete, partial, or invalid (empty).</summary>
     public NavPathStatus Status { get; private set; } = NavPathStatus.Invalid;
 
     /// <summary>Length along the corners in metres.</summary>
@@ -19,6 +21,7 @@ public sealed class NavMeshPath
 
     internal int Count => corners.Count;
 
+    /// <summary>Empties the path; it is invalid until filled again.</summary>
     public void Clear()
     {
         corners.Clear();

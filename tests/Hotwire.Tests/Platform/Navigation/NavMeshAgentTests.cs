@@ -196,7 +196,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void AgentOffTheGrid_RefusesDestinations_WithOneLogLine()
+    public void AgentThatCannotWalk_RefusesDestinations_WithALogLine()
     {
         var nav = new NavScene();
         var lost = nav.Agent(new Vector3(100f, 0f, 100f), "lost");
@@ -210,6 +210,11 @@ public class NavMeshAgentTests
         off.Enabled = false;
         Assert.False(off.SetDestination(Vector3.One));
         Assert.Single(nav.Logs, l => l.StartsWith("[Navigation] 'off' cannot walk", StringComparison.Ordinal));
+
+        var fine = nav.Agent(Vector3.Zero, "fine");
+        Assert.False(fine.SetDestination(new Vector3(float.NaN, 0f, 3f)));
+        Assert.False(fine.HasPath || fine.PathPending);
+        Assert.Single(nav.Logs, l => l.StartsWith("[Navigation] 'fine' was sent to", StringComparison.Ordinal));
     }
 
     [Fact]
