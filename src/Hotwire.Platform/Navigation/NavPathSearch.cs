@@ -12,7 +12,7 @@ namespace Hotwire.Platform.Navigation;
 /// state is kept between searches and told apart by a generation number, so starting a search
 /// clears nothing.
 /// </summary>
-internal sealed class NavPathSearch
+internal sealed partial class NavPathSearch
 {
     /// <summary>An expansion (heap work, successor costs) weighs about as much as scanning eight words.</summary>
     public const int ExpandCost = 8;
@@ -53,10 +53,10 @@ internal sealed class NavPathSearch
     /// <summary>Length in metres of the finished search's cell path (centre to centre), before smoothing.</summary>
     public float GridCost { get; private set; }
 
-    /// <summary>Jump points expanded by the last search, for the benchmarks.</summary>
+    /// <summary>Jump points expanded by the last search.</summary>
     public int Expanded { get; private set; }
 
-    /// <summary>Cells scanned by the last search, for the benchmarks.</summary>
+    /// <summary>Words and diagonal cells scanned by the last search.</summary>
     public int Scanned { get; private set; }
 
     private int OpenMark => generation * 2;
@@ -166,63 +166,19 @@ internal sealed class NavPathSearch
         return true;
     }
 
-    /// <summary>Writes the finished search as a smoothed path.</summary>
-    public void Write(NavMeshPath path)
-    {
-        path.Clear();
-        if (grid is null || cellPath.Count == 0)
-        {
-            return;
-        }
-        var n = cellPath.Count;
-        path.Add(from);
-        var anchor = startMoved ? grid.CellCenter(cellPath[0]) : from;
-        if (startMoved)
-        {
-            path.Add(anchor);
-        }
-        // String pulling: from each corner, the farthest cell of the path still in plain sight
-        // becomes the next corner. Only the cells where the raw path turns are tested one by one;
-        // between the last one seen and the first one hidden a binary search finds the edge.
-        var a = 0;
-        while (a < n - 1 && !Visible(anchor, Point(n - 1, anchor, a)))
-        {
-            var seen = a + 1;
-            var k = NextTurn(a + 1);
-            while (k < n - 1 && Visible(anchor, Point(k, anchor, a)))
-            {
-                seen = k;
-                k = NextTurn(k + 1);
-            }
-            var lo = seen;
-            var hi = k;
-            while (hi - lo > 1)
-            {
-                var mid = (lo + hi) >> 1;
-                if (Visible(anchor, Point(mid, anchor, a)))
-                {
-                    lo = mid;
-                }
-                else
-                {
-                    hi = mid;
-                }
-            }
-            a = lo;
-            anchor = Point(a, anchor, -1);
-            path.Add(anchor);
-        }
-        path.Add(end);
-        path.Finish(complete ? NavPathStatus.Complete : NavPathStatus.Partial);
-    }
-
-    private void Prepare(int cellCount)
+    /// <summary>Allocates the per-cell state for a grid now (at bake) rather than in the frame of the first search.</summary>
+    public void Reserve(int cellCount)
     {
         if (nodes.Length != cellCount)
         {
             nodes = new Node[cellCount];
             generation = 0;
         }
+    }
+
+    private void Prepare(int cellCount)
+    {
+        Reserve(cellCount);
         generation++;
         if (generation >= int.MaxValue / 2)
         {
@@ -231,178 +187,14 @@ internal sealed class NavPathSearch
         }
     }
 
-    // Successors of n under the pruning rules of the no-corner-cutting jump point search: the
-    // start looks every way; a diagonal arrival looks on along both its sides and the diagonal; a
-    // straight arrival looks ahead, to both sides and diagonally ahead where those are open.
-    private void Expand(int n, int x, int z)
-    {
-        var p = nodes[n].Parent;
-        if (p < 0)
-        {
-            for (var dz = -1; dz <= 1; dz++)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    if ((dx != 0 || dz != 0) && CanStep(x, z, dx, dz))
-                    {
-                        Jump(n, x, z, dx, dz);
-                    }
-                }
-            }
-            return;
-        }
-        var pz = p / width;
-        var px = p - (pz * width);
-        var sx = Math.Sign(x - px);
-        var sz = Math.Sign(z - pz);
-        if (sx != 0 && sz != 0)
-        {
-            var side = Open(x, z + sz);
-            var ahead = Open(x + sx, z);
-            if (side)
-            {
-                Jump(n, x, z, 0, sz);
-            }
-            if (ahead)
-            {
-                Jump(n, x, z, sx, 0);
-            }
-            if (side && ahead && Open(x + sx, z + sz))
-            {
-                Jump(n, x, z, sx, sz);
-            }
-        }
-        else if (sx != 0)
-        {
-            var next = Open(x + sx, z);
-            var up = Open(x, z + 1);
-            var down = Open(x, z - 1);
-            if (next)
-            {
-                Jump(n, x, z, sx, 0);
-                if (up && Open(x + sx, z + 1))
-                {
-                    Jump(n, x, z, sx, 1);
-                }
-                if (down && Open(x + sx, z - 1))
-                {
-                    Jump(n, x, z, sx, -1);
-                }
-            }
-            if (up)
-            {
-                Jump(n, x, z, 0, 1);
-            }
-            if (down)
-            {
-                Jump(n, x, z, 0, -1);
-            }
-        }
-        else
-        {
-            var next = Open(x, z + sz);
-            var right = Open(x + 1, z);
-            var left = Open(x - 1, z);
-            if (next)
-            {
-                Jump(n, x, z, 0, sz);
-                if (right && Open(x + 1, z + sz))
-                {
-                    Jump(n, x, z, 1, sz);
-                }
-                if (left && Open(x - 1, z + sz))
-                {
-                    Jump(n, x, z, -1, sz);
-                }
-            }
-            if (right)
-            {
-                Jump(n, x, z, 1, 0);
-            }
-            if (left)
-            {
-                Jump(n, x, z, -1, 0);
-            }
-        }
-    }
-
-    private void Jump(int n, int x, int z, int dx, int dz)
-    {
-        var j = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
-        if (j < 0)
-        {
-            return;
-        }
-        var jz = j / width;
-        var jx = j - (jz * width);
-        var ax = Math.Abs(jx - x);
-        var az = Math.Abs(jz - z);
-        // Runs are straight or exactly diagonal, so the octile distance is their length.
-        var cost = ax + az + ((Sqrt2 - 2f) * Math.Min(ax, az));
-        Relax(n, j, jx, jz, nodes[n].G + cost);
-    }
-
-    // Along a row or column until a wall (none), the goal, or a cell with a side opening that only
-    // this run can reach (a jump point).
-    private int JumpStraight(int x, int z, int dx, int dz)
-    {
-        if ((uint)x >= (uint)width || (uint)z >= (uint)grid!.Depth)
-        {
-            return -1;
-        }
-        var words = 0;
-        int j;
-        if (dx != 0)
-        {
-            var px = grid.ScanRun(true, z, x, dx, goalZ, goalX, ref words);
-            j = px < 0 ? -1 : px + (z * width);
-        }
-        else
-        {
-            var pz = grid.ScanRun(false, x, z, dz, goalX, goalZ, ref words);
-            j = pz < 0 ? -1 : x + (pz * width);
-        }
-        Scanned += words;
-        return j;
-    }
-
-    // Diagonally while both sides stay open; a cell is a jump point when a straight run from it
-    // finds one.
-    private int JumpDiagonal(int x, int z, int dx, int dz)
-    {
-        while (Open(x, z))
-        {
-            Scanned++;
-            var i = x + (z * width);
-            if (i == goalCell || JumpStraight(x + dx, z, dx, 0) >= 0 || JumpStraight(x, z + dz, 0, dz) >= 0)
-            {
-                return i;
-            }
-            if (!CanStep(x, z, dx, dz))
-            {
-                return -1;
-            }
-            x += dx;
-            z += dz;
-        }
-        return -1;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool CanStep(int x, int z, int dx, int dz)
-        => Open(x + dx, z + dz) && (dx == 0 || dz == 0 || (Open(x + dx, z) && Open(x, z + dz)));
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Open(int x, int z) => (uint)x < (uint)width && (uint)z < (uint)grid!.Depth && grid.Cells[x + (z * width)] == 0;
-
-    private void Relax(int from, int m, int mx, int mz, float gm)
+    private void Relax(int via, int m, int mx, int mz, float gm)
     {
         ref var node = ref nodes[m];
         if (node.Mark == ClosedMark || (node.Mark == OpenMark && node.G <= gm))
         {
             return;
         }
-        node = new Node(OpenMark, gm, from);
+        node = new Node(OpenMark, gm, via);
         Push(new Entry(gm + (Heuristic(mx, mz) * HeuristicWeight), gm, m));
     }
 
@@ -437,36 +229,6 @@ internal sealed class NavPathSearch
         }
         cellPath.Reverse();
     }
-
-    // Index i of the cell path as a point: the exact ends, cell centres between; the anchor stands
-    // for the index it was taken from.
-    private Vector3 Point(int i, Vector3 anchor, int anchorIndex)
-    {
-        if (i == anchorIndex)
-        {
-            return anchor;
-        }
-        if (i == cellPath.Count - 1)
-        {
-            return end;
-        }
-        return i == 0 && !startMoved ? from : grid!.CellCenter(cellPath[i]);
-    }
-
-    private int NextTurn(int i)
-    {
-        var n = cellPath.Count;
-        for (; i < n - 1; i++)
-        {
-            if (cellPath[i] - cellPath[i - 1] != cellPath[i + 1] - cellPath[i])
-            {
-                return i;
-            }
-        }
-        return n - 1;
-    }
-
-    private bool Visible(Vector3 a, Vector3 b) => grid!.LineWalkable(a.X, a.Z, b.X, b.Z, false, out _);
 
     private void Push(Entry e)
     {

@@ -305,6 +305,7 @@ public sealed class NavigationWorld : EngineSystem
         Grid = grid;
         bakedFor = engine.Scenes.SceneForNewObjects;
         DropSearches();
+        agentSearch.Reserve(grid.CellCount);
         foreach (var o in obstacles)
         {
             o.ForgetCarve();
