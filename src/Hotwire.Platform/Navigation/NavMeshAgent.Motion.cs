@@ -79,7 +79,7 @@ public sealed partial class NavMeshAgent
             return;
         }
         var feet = t - new Vector3(0f, BaseOffset, 0f);
-        if (grid.SamplePosition(feet, world!.AgentPlacementDistance, out var p))
+        if (Settle(grid, feet, out var p))
         {
             Relocate(p);
             return;

@@ -105,7 +105,11 @@ public sealed partial class NavMeshAgent : Component
         }
     }
 
-    /// <summary>Whether the agent stands on the grid; it is placed when enabled, warped or when a grid is baked.</summary>
+    /// <summary>
+    /// Whether the agent stands on the grid: placed when enabled, warped or when a grid is baked.
+    /// Within <see cref="NavigationWorld.AgentPlacementDistance"/> of an open cell it counts as on
+    /// the grid where it stands, even on a blocked cell; its next path leads out.
+    /// </summary>
     public bool IsOnNavMesh => onNavMesh;
 
     /// <summary>
@@ -277,7 +281,7 @@ public sealed partial class NavMeshAgent : Component
     private void Place(Vector3 transformPosition)
     {
         var feet = transformPosition - new Vector3(0f, BaseOffset, 0f);
-        if (world?.Grid is { } grid && grid.SamplePosition(feet, world.AgentPlacementDistance, out var p))
+        if (world?.Grid is { } grid && Settle(grid, feet, out var p))
         {
             position = p;
             onNavMesh = true;
@@ -290,6 +294,19 @@ public sealed partial class NavMeshAgent : Component
             onNavMesh = false;
             lastWritten = transformPosition;
         }
+    }
+
+    // Within reach of the grid the agent stays where it stands, even on a blocked cell (stepping
+    // out beside a parked car that carves): its next path starts there and leads out, rather than
+    // the character jumping onto the nearest open cell.
+    private bool Settle(NavGrid grid, Vector3 feet, out Vector3 settled)
+    {
+        if (!grid.SamplePosition(feet, world!.AgentPlacementDistance, out settled))
+        {
+            return false;
+        }
+        settled = new Vector3(feet.X, settled.Y, feet.Z);
+        return true;
     }
 
     private void WarnOffGrid()

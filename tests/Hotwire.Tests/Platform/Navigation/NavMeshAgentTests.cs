@@ -218,6 +218,26 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AgentEnabledBesideACarvingCar_StaysWhereItStands_AndWalksOutAlongItsPath()
+    {
+        var nav = new NavScene();
+        // A parked car 4.4 x 1.8 m: padded, it blocks x -1.4..1.4 (rounded out to cells), z -2.7..2.7.
+        nav.Obstacle(new Vector3(0f, 0.75f, 0f), new Vector3(1.8f, 1.5f, 4.4f));
+        var door = new Vector3(1.2f, 0f, 0.6f);
+        Assert.False(nav.Grid.IsWalkable(door));
+
+        var officer = nav.Agent(door, "officer");
+
+        Assert.True(officer.IsOnNavMesh);
+        Assert.Equal(door, officer.Transform.Position);
+        Assert.True(officer.SetDestination(new Vector3(6f, 0f, 0.6f)));
+        Assert.Equal(door, officer.PathCorners[0]);
+        Assert.Equal(new Vector3(1.75f, 0f, 0.75f), officer.PathCorners[1]);
+        Assert.True(nav.StepUntil(() => NavScene.Arrived(officer)) > 0);
+        Assert.Equal(new Vector3(6f, 0f, 0.6f), officer.Transform.Position);
+    }
+
+    [Fact]
     public void GridBakedAfterTheAgent_PutsTheAgentOnIt()
     {
         var nav = NavScene.Unbaked();
