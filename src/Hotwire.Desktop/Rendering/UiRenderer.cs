@@ -167,6 +167,8 @@ internal sealed class UiRenderer : IDisposable
         rotating = false;
     }
 
+    // Drawn through the batch's own quad helper: DrawTexturePro sets the texture before rlBegin,
+    // which a mode change (after a radial fill) resets to plain white.
     private void DrawSprite(in UiDrawCommand c)
     {
         if (c.Sprite is not { } sprite)
@@ -175,9 +177,40 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var tex = textures.Get(sprite.Texture, frame);
-        var src = new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height);
-        var dst = new Rectangle(c.X + (c.Width * 0.5f), c.Y + (c.Height * 0.5f), c.Width, c.Height);
-        Raylib.DrawTexturePro(tex, src, dst, new Vector2(c.Width * 0.5f, c.Height * 0.5f), c.Rotation, RlMath.ToRl(c.Color));
+        var u0 = (float)sprite.X / tex.Width;
+        var v0 = (float)sprite.Y / tex.Height;
+        var du = (float)sprite.Width / tex.Width;
+        var dv = (float)sprite.Height / tex.Height;
+        // A fill or crop shows only part of the sprite: the part is given as fractions from its top-left.
+        if (c.UvWidth > 0f && c.UvHeight > 0f)
+        {
+            u0 += c.UvX * du;
+            v0 += c.UvY * dv;
+            du *= c.UvWidth;
+            dv *= c.UvHeight;
+        }
+        var u1 = u0 + du;
+        var v1 = v0 + dv;
+        var cx = c.X + (c.Width * 0.5f);
+        var cy = c.Y + (c.Height * 0.5f);
+        var hx = c.Width * 0.5f;
+        var hy = c.Height * 0.5f;
+        var a = c.Rotation * (MathF.PI / 180f);
+        var cos = MathF.Cos(a);
+        var sin = MathF.Sin(a);
+        Begin(tex.Id, DrawMode.Quads, 1);
+        SetColor(c.Color);
+        SpriteVertex(cx, cy, -hx, -hy, cos, sin, u0, v0);
+        SpriteVertex(cx, cy, -hx, hy, cos, sin, u0, v1);
+        SpriteVertex(cx, cy, hx, hy, cos, sin, u1, v1);
+        SpriteVertex(cx, cy, hx, -hy, cos, sin, u1, v0);
+        Rlgl.End();
+    }
+
+    private static void SpriteVertex(float cx, float cy, float x, float y, float cos, float sin, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(cx + (x * cos) - (y * sin), cy + (x * sin) + (y * cos));
     }
 
     // A pie over the rect, measured in the rect's own square space like an image fill, from 12 o'clock clockwise.
