@@ -24,6 +24,7 @@ public sealed partial class CharacterController
     private float footStart;
     private float fallSpeed;
     private bool warnedInactive;
+    private bool warnedBadMotion;
 
     /// <summary>
     /// Moves the capsule by <paramref name="motion"/>, sliding along what it meets; returns which parts
@@ -45,6 +46,11 @@ public sealed partial class CharacterController
         }
         if (!float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z))
         {
+            if (!warnedBadMotion)
+            {
+                warnedBadMotion = true;
+                Log.Warning($"[Physics] Character controller '{Name}' was asked to move by {motion}; it stays where it is.");
+            }
             motion = Vector3.Zero;
         }
         world.Sync();

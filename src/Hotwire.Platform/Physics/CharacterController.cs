@@ -5,7 +5,9 @@ namespace Hotwire.Platform.Physics;
 
 /// <summary>
 /// An upright capsule moved by code rather than by forces. It is also a collider: rays, overlaps and
-/// triggers see it. Its capsule always stands along world up, whatever the transform's rotation.
+/// triggers see it, and walking into a static trigger reports to both sides. Its capsule always
+/// stands along world up, whatever the transform's rotation. It passes through triggers and through
+/// colliders on its own object and its children (the body's second capsule, for one).
 /// </summary>
 public sealed partial class CharacterController : Collider
 {

@@ -11,7 +11,7 @@ namespace Hotwire.Platform.Physics;
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; internal set; } = null!;
+    public Collider Collider { get; set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -19,9 +19,9 @@ public sealed class Collision
 
     public Transform Transform => Collider.Transform;
 
-    public Vector3 Point { get; internal set; }
+    public Vector3 Point { get; set; }
 
-    public Vector3 Normal { get; internal set; }
+    public Vector3 Normal { get; set; }
 
-    public Vector3 RelativeVelocity { get; internal set; }
+    public Vector3 RelativeVelocity { get; set; }
 }

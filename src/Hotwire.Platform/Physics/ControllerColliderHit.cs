@@ -9,9 +9,9 @@ namespace Hotwire.Platform.Physics;
 /// </summary>
 public sealed class ControllerColliderHit
 {
-    public Collider Collider { get; internal set; } = null!;
+    public Collider Collider { get; set; } = null!;
 
-    public CharacterController Controller { get; internal set; } = null!;
+    public CharacterController Controller { get; set; } = null!;
 
     public GameObject GameObject => Collider.GameObject;
 
@@ -19,13 +19,13 @@ public sealed class ControllerColliderHit
 
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
-    public Vector3 Point { get; internal set; }
+    public Vector3 Point { get; set; }
 
-    public Vector3 Normal { get; internal set; }
+    public Vector3 Normal { get; set; }
 
     /// <summary>The unit direction of the whole move.</summary>
-    public Vector3 MoveDirection { get; internal set; }
+    public Vector3 MoveDirection { get; set; }
 
     /// <summary>How far the move asked to go.</summary>
-    public float MoveLength { get; internal set; }
+    public float MoveLength { get; set; }
 }

@@ -22,6 +22,9 @@ public static class Physics
 
     private static PhysicsWorld World => PhysicsWorld.For(Engine.Current);
 
+    /// <summary>Makes the next query see every collider where its transform is now (after teleporting a long-still one).</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
     /// <summary>The nearest collider along the ray; a camera's viewport ray converts to a <see cref="Ray"/>.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
@@ -55,7 +58,7 @@ public static class Physics
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation = default, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var world = World;
-        var buffer = new Collider[Math.Max(16, world.ColliderCount)];
+        var buffer = world.Scratch();
         var n = world.OverlapBoxNonAlloc(center, halfExtents, buffer, orientation, layerMask, queryTriggerInteraction);
         return buffer[..n];
     }
@@ -67,7 +70,7 @@ public static class Physics
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
     {
         var world = World;
-        var buffer = new Collider[Math.Max(16, world.ColliderCount)];
+        var buffer = world.Scratch();
         var n = world.OverlapSphereNonAlloc(position, radius, buffer, layerMask, queryTriggerInteraction);
         return buffer[..n];
     }

@@ -6,6 +6,8 @@ namespace Hotwire.Platform.Physics;
 /// <summary>Ray, sphere-cast and overlap queries. None allocates, except the array-returning overlaps.</summary>
 public sealed partial class PhysicsWorld
 {
+    private Collider[] scratch = new Collider[64];
+
     /// <summary>The nearest hit along the ray within <paramref name="maxDistance"/>; colliders the ray starts inside are not hit.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -159,6 +161,16 @@ public sealed partial class PhysicsWorld
     /// <summary>True when anything overlaps the capsule.</summary>
     public bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
         => Overlap(WorldShape.Rounded(point0, point1, MathF.Abs(radius)), null, layerMask, queryTriggers) > 0;
+
+    /// <summary>A buffer that can hold every live collider, for the overlaps that return a fresh array.</summary>
+    internal Collider[] Scratch()
+    {
+        if (scratch.Length < colliders.Count)
+        {
+            scratch = new Collider[Math.Max(colliders.Count, scratch.Length * 2)];
+        }
+        return scratch;
+    }
 
     internal bool HitsTriggers(QueryTriggerInteraction q) => q switch
     {

@@ -169,6 +169,31 @@ public class RaycastTests
     }
 
     [Fact]
+    public void LongStillCollider_MovedAway_IsMissedAtOnce_AndMovedIntoTheRay_IsHitAfterASyncOrTheNextFrame()
+    {
+        var box = scene.Box(new Vector3(0f, 0f, 10f), Vector3.One);
+        scene.Steps(PhysicsWorld.WatchFrames + 2);
+        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        // Moved out of the ray within the frame: the candidate is re-checked before it is tested.
+        box.Transform.Position = new Vector3(50f, 0f, 10f);
+        Assert.False(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        Assert.True(Phys.Raycast(new Vector3(50f, 0f, 0f), Vector3.UnitZ, out _));
+
+        scene.Steps(PhysicsWorld.WatchFrames + 2);
+        box.Transform.Position = new Vector3(0f, 0f, 20f);
+        Phys.SyncTransforms();
+        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(19.5f, hit.Distance, 5);
+
+        scene.Steps(PhysicsWorld.WatchFrames + 2);
+        box.Transform.Position = new Vector3(0f, 0f, 30f);
+        scene.Steps(1);
+        Assert.True(Phys.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(29.5f, hit.Distance, 5);
+    }
+
+    [Fact]
     public void ViewportRay_FromTheScreenCentre_HitsWhatTheCameraFaces()
     {
         var cam = new GameObject("cam").AddComponent<Camera>();
