@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.Player;
@@ -13,43 +11,20 @@ public sealed class FloatingJoystick : Platform.UI.FloatingJoystick
     /// <summary>Seconds of steering that finish the walk tutorial.</summary>
     public const float TutorialHoldTime = 1f;
 
-    public float timer;
-    public bool completed;
     public Coroutine? joystickTutorial;
 
+    private readonly WalkTutorialWatch watch = new(TutorialHoldTime);
+
     public FloatingJoystick() => HideWhenReleased = false;
+
+    public float timer => watch.Timer;
+
+    public bool completed => watch.Completed;
 
     /// <summary>(Re)starts the walk tutorial's watch; it ends at once when the step is already done.</summary>
     public void StartJoyStickTutorial()
     {
         StopCoroutine(joystickTutorial);
-        joystickTutorial = StartCoroutine(TutorialRoutine());
-    }
-
-    private IEnumerator TutorialRoutine()
-    {
-        if (WalkTutorial.IsDone())
-        {
-            yield break;
-        }
-        while (true)
-        {
-            if (Direction == Vector2.Zero)
-            {
-                timer = 0f;
-                completed = false;
-            }
-            else
-            {
-                timer += Time.DeltaTime;
-                if (timer >= TutorialHoldTime && !completed)
-                {
-                    completed = true;
-                    WalkTutorial.Complete();
-                    yield break;
-                }
-            }
-            yield return null;
-        }
+        joystickTutorial = StartCoroutine(watch.Routine(() => Direction));
     }
 }
