@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Player;
+using Hotwire.Game.World.Town;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Cameras;
 using Hotwire.Platform.Core;
@@ -12,9 +13,12 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene)
     {
-        YardBuilder.BuildLightAndSky(scene);
-        YardBuilder.BuildYard();
-        var camera = YardBuilder.AddCamera(new Vector3(2f, 1.7f, -8f), new Vector3(4f, 18f, 0f));
+        var town = TownBuilder.Build(scene);
+        var spawn = town.PlayerSpawn;
+        var feet = new Vector3(spawn.Position.X, MathF.Max(spawn.Position.Y - PlayerFactory.PivotHeight, 0.05f), spawn.Position.Z);
+        var yaw = spawn.EulerAngles.Y;
+        var camera = YardBuilder.AddCamera(feet + new Vector3(0f, 1.7f, 0f), new Vector3(0f, yaw, 0f));
+        camera.FarClip = town.ViewDistance;
         var brain = camera.GameObject.AddComponent(new CameraBrain());
         var standView = new GameObject("Yard View");
         standView.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
@@ -26,7 +30,7 @@ public static class GamePlayScene
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         // The on-foot HUD goes first so the HUD panels and every later view sit above its look field.
         registry.FPSView = FPSView.Create(canvas.RectTransform);
-        var player = PlayerFactory.Create(new Vector3(2f, 0.2f, -8f), 18f);
+        var player = PlayerFactory.Create(feet, yaw);
         SceneKit.AddAudio(registry, SoundNames.GameMusic);
         registry.GameManager = new GameObject("GameManager").AddComponent(new GameManager
         {

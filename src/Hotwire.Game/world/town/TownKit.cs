@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
 
 namespace Hotwire.Game.World.Town;
@@ -26,12 +27,16 @@ public static class TownKit
 
     /// <summary>A volume that blocks walkers and cars, in the object's own frame, on the Default layer.</summary>
     public static TownVolume Solid(GameObject go, Vector3 center, Vector3 size)
-        => go.AddComponent(new TownVolume { Center = center, Size = size });
+    {
+        go.AddComponent(new BoxCollider { Center = center, Size = size });
+        return go.AddComponent(new TownVolume { Center = center, Size = size });
+    }
 
     /// <summary>A volume that only reports who enters and leaves; its object moves to the Trigger layer.</summary>
     public static TownVolume Trigger(GameObject go, Vector3 center, Vector3 size)
     {
         go.Layer = Layers.Trigger;
+        go.AddComponent(new BoxCollider { Center = center, Size = size, IsTrigger = true });
         return go.AddComponent(new TownVolume { Center = center, Size = size, IsTrigger = true });
     }
 
