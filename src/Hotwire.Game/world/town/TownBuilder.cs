@@ -12,8 +12,14 @@ namespace Hotwire.Game.World.Town;
 /// </summary>
 public static class TownBuilder
 {
+    /// <summary>
+    /// Most triangles the static batches may hold. The software renderer pays for every vertex of every
+    /// batch in view, and the busiest street views see about half the town.
+    /// </summary>
+    public const int StaticTriangleBudget = 80_000;
+
     /// <summary>The town's fog ends here; nothing further is worth drawing.</summary>
-    public const float FogEnd = 230f;
+    public const float FogEnd = 240f;
 
     /// <summary>Builds the town into the scene being built, from the layout in the content folder.</summary>
     public static TownLayout Build(Scene scene) => Build(scene, ContentFiles.Folder);
@@ -74,12 +80,11 @@ public static class TownBuilder
         var dealership = TownDealershipBuilder.Build(context, routeAway);
         var service = TownPlaces.BuildServiceStation(context);
         var (police, policeStart) = TownPlaces.BuildPoliceStation(context);
-        var skip = System.Environment.GetEnvironmentVariable("TOWN_SKIP") ?? "";
-        var houses = skip.Contains("rows") ? [] : TownRows.Build(context);
+        var houses = TownRows.Build(context);
         var neighbourhoods = BuildNeighbourhoods(context, houses);
-        if (!skip.Contains("roads")) TownRoads.Build(context);
-        if (!skip.Contains("lamps")) TownRoads.BuildLamps(context);
-        if (!skip.Contains("props")) TownScenery.BuildProps(context);
+        TownRoads.Build(context);
+        TownRoads.BuildLamps(context);
+        TownScenery.BuildProps(context);
 
         var volumes = root.GetComponentsInChildren<TownVolume>(includeInactive: true);
         return new TownLayout
@@ -122,7 +127,7 @@ public static class TownBuilder
         settings.GroundColor = new Color(0.52f, 0.52f, 0.40f);
         settings.AmbientColor = new Color(0.47f, 0.45f, 0.54f);
         settings.Fog = true;
-        settings.FogStart = 55f;
+        settings.FogStart = 60f;
         settings.FogEnd = FogEnd;
         var sun = new GameObject("Sun");
         sun.Transform.EulerAngles = new Vector3(30f, 62f, 0f);

@@ -135,6 +135,7 @@ internal static class TownCarParks
             }
         }
         context.Lots.Add(TownContext.WorldRect(t, -HalfWidth, 0f, HalfWidth, Depth));
+        context.Lots.Add(TownContext.WorldRect(t, -4.5f, -3.5f, 4.5f, 0f));
         context.Openings.Add(TownContext.WorldRect(t, -5f, -4f, 5f, 1f));
         var park = new TownCarPark { Name = name, Root = root, BarrierArm = arm, BarrierCollider = barrierCollider, GuardRoute = route, Entrance = entrance };
         return (park, buildings);

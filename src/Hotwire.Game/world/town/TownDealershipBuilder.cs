@@ -51,7 +51,7 @@ internal static class TownDealershipBuilder
         var spawnHolder = TownKit.Point(t, "SpawnHolder", new Vector3(27.5f, 0f, -1.5f), -90f);
         var dealer = TownKit.Point(t, "DealerStartPoint", new Vector3(0f, 0f, 40.2f), 180f);
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, ShowroomHeight + 2.5f, ShowroomFront));
-        context.Lots.Add(TownContext.WorldRect(t, -30f, 0f, 30f, ShowroomFront));
+        context.Lots.Add(TownContext.WorldRect(t, -30f, -3.5f, 30f, ShowroomFront));
         context.Openings.Add(TownContext.WorldRect(t, -30f, -4f, 30f, 1f));
         return new TownDealership
         {

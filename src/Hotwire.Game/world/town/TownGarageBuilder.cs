@@ -58,7 +58,7 @@ internal static class TownGarageBuilder
         cutscene.SetActive(false);
 
         stand.Root.Transform.SetParent(t, worldPositionStays: true);
-        context.Lots.Add(TownContext.WorldRect(t, -16f, 0f, 16f, 44f));
+        context.Lots.Add(TownContext.WorldRect(t, -16f, -3.5f, 16f, 44f));
         context.Openings.Add(TownContext.WorldRect(t, -16f, -4f, 16f, 1f));
         return new TownGarage
         {
@@ -98,16 +98,17 @@ internal static class TownGarageBuilder
             m.Floor(x - 2.2f, FrontWall - 2.75f, x + 2.2f, FrontWall - 2.6f, 0.032f, TownPalette.YellowLine);
         }
         // Boundary walls on the three sides away from the road.
-        m.Box(new Vector3(-16f, 0f, 2f), new Vector3(-15.7f, 2.2f, 44f), wall, cap);
-        m.Box(new Vector3(15.7f, 0f, 2f), new Vector3(16f, 2.2f, 44f), wall, cap);
+        // They start level with the workshop front, so the forecourt lies open to the pavement and the bus stand.
+        m.Box(new Vector3(-16f, 0f, FrontWall), new Vector3(-15.7f, 2.2f, 44f), wall, cap);
+        m.Box(new Vector3(15.7f, 0f, FrontWall), new Vector3(16f, 2.2f, 44f), wall, cap);
         m.Box(new Vector3(-16f, 0f, 43.7f), new Vector3(16f, 2.2f, 44f), wall, cap);
-        TownKit.SolidSpan(root, new Vector3(-16f, 0f, 2f), new Vector3(-15.7f, 2.2f, 44f));
-        TownKit.SolidSpan(root, new Vector3(15.7f, 0f, 2f), new Vector3(16f, 2.2f, 44f));
+        TownKit.SolidSpan(root, new Vector3(-16f, 0f, FrontWall), new Vector3(-15.7f, 2.2f, 44f));
+        TownKit.SolidSpan(root, new Vector3(15.7f, 0f, FrontWall), new Vector3(16f, 2.2f, 44f));
         TownKit.SolidSpan(root, new Vector3(-16f, 0f, 43.7f), new Vector3(16f, 2.2f, 44f));
         // A pylon sign at the road: the first thing the player looks for.
-        m.Box(new Vector3(-14.6f, 0f, 1.2f), new Vector3(-14.2f, 5.2f, 1.6f), TownPalette.Iron);
-        m.Box(new Vector3(-15.9f, 5.2f, 1.15f), new Vector3(-12.9f, 7.0f, 1.65f), new Color(0.12f, 0.14f, 0.16f), bottom: true);
-        TownKit.SolidSpan(root, new Vector3(-14.6f, 0f, 1.2f), new Vector3(-14.2f, 3f, 1.6f));
+        m.Box(new Vector3(-14.6f, 0f, 9.2f), new Vector3(-14.2f, 5.2f, 9.6f), TownPalette.Iron);
+        m.Box(new Vector3(-15.9f, 5.2f, 9.15f), new Vector3(-12.9f, 7.0f, 9.65f), new Color(0.12f, 0.14f, 0.16f), bottom: true);
+        TownKit.SolidSpan(root, new Vector3(-14.6f, 0f, 9.2f), new Vector3(-14.2f, 3f, 9.6f));
     }
 
     private static void BuildShell(TownMesh m, TownMesh glow, GameObject root)
@@ -170,6 +171,7 @@ internal static class TownGarageBuilder
         m.Quad(new Vector3(x0, h - 0.01f, z1), new Vector3(x0, h - 0.01f, z0), new Vector3(x1, h - 0.01f, z0), new Vector3(x1, h - 0.01f, z1), new Color(0.82f, 0.82f, 0.80f));
         m.Box(new Vector3(x0 - 0.3f, DoorHeight + 0.7f, z0 - 0.75f), new Vector3(x1 + 0.3f, h + 0.9f, z0 - 0.3f), new Color(0.12f, 0.14f, 0.16f), bottom: true);
         TownSigns.Write(glow, "GARAGE", new Vector3(0f, ((DoorHeight + 0.7f + h + 0.9f) * 0.5f) - 0.1f, z0 - 0.76f), -Vector3.UnitZ, 1.3f, TownPalette.GarageSign);
+        TownSigns.Write(glow, "REPAIRS", new Vector3(-14.4f, 6.1f, 9.13f), -Vector3.UnitZ, 0.34f, TownPalette.GarageSign);
         glow.Panel(new Vector3(0f, DoorHeight + 0.82f, z0 - 0.77f), -Vector3.UnitZ, HalfWidth, 0.05f, TownPalette.GarageSign);
         // Floodlights over the forecourt.
         foreach (var x in new[] { -9.5f, 9.5f })

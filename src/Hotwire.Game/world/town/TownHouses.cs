@@ -103,9 +103,9 @@ internal static class TownHouses
         {
             var hall0 = s.DoorX - s.HallHalf;
             var hall1 = s.DoorX + s.HallHalf;
-            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(hall0, s.Height, s.Z1), wall);
-            m.Box(new Vector3(hall1, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall);
-            m.Box(new Vector3(hall0, s.HallHeight, s.Z0), new Vector3(hall1, s.Height, s.Z1), wall, bottom: true);
+            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(hall0, s.Height, s.Z1), wall, wall, wall, wall, wall, roofed: true);
+            m.Box(new Vector3(hall1, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall, wall, wall, wall, wall, roofed: true);
+            m.Box(new Vector3(hall0, s.HallHeight, s.Z0), new Vector3(hall1, s.Height, s.Z1), wall, wall, wall, wall, wall, bottom: true, roofed: true);
             // The hall inside: plaster walls, a boarded floor, a lamp, so the open door shows a home.
             var plaster = new Color(0.86f, 0.82f, 0.74f);
             m.Panel(new Vector3(hall0 + 0.01f, s.HallHeight * 0.5f, (s.Z0 + s.Z1) * 0.5f), Vector3.UnitX, (s.Z1 - s.Z0) * 0.5f, s.HallHeight * 0.5f, plaster);
@@ -118,7 +118,7 @@ internal static class TownHouses
         else
         {
             var ends = s.Style != TownStyle.Terrace || lot.Index == 0;
-            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall, wall, wall, wall, wall, sides: ends);
+            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall, wall, wall, wall, wall, sides: ends, roofed: true);
         }
         switch (s.Style)
         {
@@ -246,7 +246,6 @@ internal static class TownHouses
         var front = -Vector3.UnitZ;
         var back = Vector3.UnitZ;
         var trim = new Color(0.98f, 0.97f, 0.94f);
-        var iron = TownPalette.Iron;
         m.Band(new Vector3(0f, 0.3f, s.Z0), front, 9f, 0.3f, TownPalette.Shade(s.Wall, 0.8f), 0.02f);
         m.Band(new Vector3(0f, 3.7f, s.Z0), front, 9f, 0.1f, trim);
         m.Box(new Vector3(s.X0 - 0.15f, s.Height - 0.45f, s.Z0 - 0.15f), new Vector3(s.X1 + 0.15f, s.Height, s.Z1 + 0.15f), trim, bottom: true);
@@ -283,15 +282,15 @@ internal static class TownHouses
         m.Box(new Vector3(-4f, 4.6f, s.Z0 - 3.1f), new Vector3(4f, 5.0f, s.Z0), trim, bottom: true);
         m.GableX(new Vector3(-4f, 5.0f, s.Z0 - 3.1f), new Vector3(4f, 5.0f, s.Z0 - 0.05f), 1.2f, trim, trim);
         m.Box(new Vector3(-3.8f, 0f, s.Z0 - 3.1f), new Vector3(3.8f, 0.3f, s.Z0), trim);
-        m.Box(new Vector3(-1.9f, 4.5f, s.Z0 - 1.1f), new Vector3(1.9f, 5.5f, s.Z0 - 1.0f), iron, bottom: true);
+        m.Box(new Vector3(-1.9f, 4.5f, s.Z0 - 1.1f), new Vector3(1.9f, 5.5f, s.Z0 - 1.0f), TownPalette.Iron, bottom: true);
 
         // Gravel forecourt, iron railings on a low plinth, gate piers with lamps, clipped cones.
         m.Floor(-lot.Half + 1f, 1.0f, lot.Half - 1f, s.Z0 - 3.2f, 0.02f, TownPalette.Gravel);
         foreach (var (a, b) in new[] { (-lot.Half + 0.2f, -2.2f), (2.2f, lot.Half - 0.2f) })
         {
-            m.Box(new Vector3(a, 0f, 0.1f), new Vector3(b, 0.4f, 0.4f), trim);
-            m.Band(new Vector3((a + b) * 0.5f, 1.0f, 0.25f), front, (b - a) * 0.5f, 0.6f, iron, 0f);
-            m.Band(new Vector3((a + b) * 0.5f, 1.0f, 0.25f), back, (b - a) * 0.5f, 0.6f, iron, 0f);
+            // A white plinth wall with a clipped hedge on top of it, behind lamp-topped gate piers.
+            m.Box(new Vector3(a, 0f, 0.1f), new Vector3(b, 0.5f, 0.6f), trim);
+            m.Box(new Vector3(a + 0.1f, 0.5f, 0.15f), new Vector3(b - 0.1f, 1.6f, 0.55f), TownPalette.Hedge, TownPalette.Shade(TownPalette.Hedge, 1.15f));
         }
         TownKit.SolidSpan(lot.Frame.GameObject, new Vector3(-lot.Half + 0.2f, 0f, 0.1f), new Vector3(-2.2f, 1.6f, 0.4f));
         TownKit.SolidSpan(lot.Frame.GameObject, new Vector3(2.2f, 0f, 0.1f), new Vector3(lot.Half - 0.2f, 1.6f, 0.4f));

@@ -25,14 +25,14 @@ public static class TownKit
     public static Transform Point(Transform parent, string name, Vector3 localPosition, float yaw = 0f)
         => Object(name, parent, localPosition, yaw).Transform;
 
-    /// <summary>A volume that blocks walkers and cars, in the object's own frame, on the Default layer.</summary>
+    /// <summary>A box collider that blocks walkers and cars, in the object's own frame, on the object's layer (Default).</summary>
     public static TownVolume Solid(GameObject go, Vector3 center, Vector3 size)
     {
         go.AddComponent(new BoxCollider { Center = center, Size = size });
         return go.AddComponent(new TownVolume { Center = center, Size = size });
     }
 
-    /// <summary>A volume that only reports who enters and leaves; its object moves to the Trigger layer.</summary>
+    /// <summary>A trigger box that only reports who enters and leaves; its object moves to the Trigger layer.</summary>
     public static TownVolume Trigger(GameObject go, Vector3 center, Vector3 size)
     {
         go.Layer = Layers.Trigger;

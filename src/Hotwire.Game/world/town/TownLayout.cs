@@ -43,7 +43,7 @@ public sealed class TownLayout
     /// <summary>Carriageways (junctions included), for checks that a route keeps to the road.</summary>
     public required IReadOnlyList<TownRect> Roads { get; init; }
 
-    /// <summary>The lots of places and car parks, where driving off the road is expected.</summary>
+    /// <summary>The lots of places, yards and car parks with their driveways across the pavement, where driving off the road is expected.</summary>
     public required IReadOnlyList<TownRect> Lots { get; init; }
 
     /// <summary>The playable ground, for the map.</summary>

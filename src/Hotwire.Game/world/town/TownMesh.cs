@@ -30,7 +30,7 @@ public sealed class TownMesh
         => Box(min, max, side, side, side, side, top, bottom);
 
     /// <summary>A box with a colour per side face (+X, -X, +Z, -Z) and on top; walls painted differently inside and out.</summary>
-    public void Box(Vector3 min, Vector3 max, Color px, Color nx, Color pz, Color nz, Color top, bool bottom = false, bool sides = true)
+    public void Box(Vector3 min, Vector3 max, Color px, Color nx, Color pz, Color nz, Color top, bool bottom = false, bool sides = true, bool roofed = false)
     {
         float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = max.X, y1 = max.Y, z1 = max.Z;
         Quad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), nz);
@@ -41,7 +41,11 @@ public sealed class TownMesh
             Quad(new(x0, y0, z1), new(x0, y1, z1), new(x0, y1, z0), new(x0, y0, z0), nx);
             Quad(new(x1, y0, z0), new(x1, y1, z0), new(x1, y1, z1), new(x1, y0, z1), px);
         }
-        Quad(new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), top);
+        // Under a pitched roof the top is never seen, but drawing it would still cost its pixels.
+        if (!roofed)
+        {
+            Quad(new(x0, y1, z0), new(x0, y1, z1), new(x1, y1, z1), new(x1, y1, z0), top);
+        }
         if (bottom)
         {
             Quad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), top);
@@ -117,7 +121,7 @@ public sealed class TownMesh
             Triangle(new(x1, y0, z0), new(x1, yt, zm), new(x1, y0, z1), gable);
         }
         // Under the eaves: seen from the street the roof would otherwise show the sky through its overhang.
-        Quad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), gable * 0.8f);
+        Soffit(x0, z0, x1, z1, y0, gable * 0.8f);
     }
 
     /// <summary>A pitched roof with its ridge along Z: the gable end faces the street.</summary>
@@ -130,7 +134,7 @@ public sealed class TownMesh
         Quad(new(x1, y0, z0), new(xm, yt, z0), new(xm, yt, z1), new(x1, y0, z1), roof);
         Triangle(new(x0, y0, z0), new(xm, yt, z0), new(x1, y0, z0), gable);
         Triangle(new(x1, y0, z1), new(xm, yt, z1), new(x0, y0, z1), gable);
-        Quad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), gable * 0.8f);
+        Soffit(x0, z0, x1, z1, y0, gable * 0.8f);
     }
 
     /// <summary>A hipped roof: four slopes up to a ridge along the longer side (a pyramid on a square).</summary>
@@ -160,7 +164,7 @@ public sealed class TownMesh
             Triangle(new(x0, y0, z0), ra, new(x1, y0, z0), roof);
             Triangle(new(x1, y0, z1), rb, new(x0, y0, z1), roof);
         }
-        Quad(new(x0, y0, z1), new(x0, y0, z0), new(x1, y0, z0), new(x1, y0, z1), soffit);
+        Soffit(x0, z0, x1, z1, y0, soffit);
     }
 
     /// <summary>An upright cylinder (or cone) standing on <paramref name="baseCenter"/>, with a top cap.</summary>
@@ -185,19 +189,29 @@ public sealed class TownMesh
         }
     }
 
-    /// <summary>Rounded foliage: a low-poly double cone, flat-shaded so each facet catches the sun differently.</summary>
+    /// <summary>
+    /// Rounded foliage: a cap, a band round the widest part and a base, flat-shaded so each facet
+    /// catches the sun differently.
+    /// </summary>
     public void Crown(Vector3 center, float radius, float height, int segments, Color color, Color shade)
     {
         var top = center + new Vector3(0f, height * 0.5f, 0f);
-        var bottom = center - new Vector3(0f, height * 0.5f, 0f);
+        var bottom = center - new Vector3(0f, height * 0.42f, 0f);
+        var upper = height * 0.12f;
+        var lower = -height * 0.14f;
         for (var i = 0; i < segments; i++)
         {
             var a0 = (i + 0.5f) * MathF.Tau / segments;
             var a1 = (i + 1.5f) * MathF.Tau / segments;
-            var p0 = center + new Vector3(MathF.Sin(a0) * radius, 0f, MathF.Cos(a0) * radius);
-            var p1 = center + new Vector3(MathF.Sin(a1) * radius, 0f, MathF.Cos(a1) * radius);
-            Triangle(p1, top, p0, i % 2 == 0 ? color : Color.Lerp(color, shade, 0.25f));
-            Triangle(p0, bottom, p1, shade);
+            var d0 = new Vector3(MathF.Sin(a0) * radius, 0f, MathF.Cos(a0) * radius);
+            var d1 = new Vector3(MathF.Sin(a1) * radius, 0f, MathF.Cos(a1) * radius);
+            var u0 = center + d0 + new Vector3(0f, upper, 0f);
+            var u1 = center + d1 + new Vector3(0f, upper, 0f);
+            var l0 = center + (d0 * 0.92f) + new Vector3(0f, lower, 0f);
+            var l1 = center + (d1 * 0.92f) + new Vector3(0f, lower, 0f);
+            Triangle(u1, top, u0, i % 2 == 0 ? color : TownPalette.Shade(color, 1.08f));
+            Quad(l1, u1, u0, l0, Color.Lerp(color, shade, 0.35f));
+            Triangle(l0, bottom, l1, shade);
         }
     }
 
@@ -210,10 +224,27 @@ public sealed class TownMesh
         Quad(basePoint + new Vector3(r, 0f, r), basePoint + new Vector3(r, h, r), basePoint + new Vector3(-r, h, r), basePoint + new Vector3(-r, 0f, r), TownPalette.Bark);
         Quad(basePoint + new Vector3(-r, 0f, r), basePoint + new Vector3(-r, h, r), basePoint + new Vector3(-r, h, -r), basePoint + new Vector3(-r, 0f, -r), TownPalette.Bark);
         Quad(basePoint + new Vector3(r, 0f, -r), basePoint + new Vector3(r, h, -r), basePoint + new Vector3(r, h, r), basePoint + new Vector3(r, 0f, r), TownPalette.Bark);
-        Crown(basePoint + new Vector3(0f, h + (1.5f * scale), 0f), 2.1f * scale, 3.8f * scale, 6, leaf, TownPalette.Shade(leaf, 0.68f));
+        Crown(basePoint + new Vector3(0f, h + (1.5f * scale), 0f), 2.1f * scale, 3.8f * scale, 5, leaf, TownPalette.Shade(leaf, 0.68f));
     }
 
     public Mesh Build(string name) => builder.Build(name, withColors: true);
+
+    /// <summary>
+    /// The underside of a roof's overhang, as a ring of strips round its edge: one quad under the whole
+    /// roof would be hidden by the walls, yet the renderer would still rasterise all of it.
+    /// </summary>
+    private void Soffit(float x0, float z0, float x1, float z1, float y, Color color)
+    {
+        const float w = 0.7f;
+        void Strip(float a0, float b0, float a1, float b1) => Quad(new(a0, y, b1), new(a0, y, b0), new(a1, y, b0), new(a1, y, b1), color);
+        Strip(x0, z0, x1, MathF.Min(z0 + w, z1));
+        Strip(x0, MathF.Max(z1 - w, z0), x1, z1);
+        if (z1 - z0 > 2f * w)
+        {
+            Strip(x0, z0 + w, MathF.Min(x0 + w, x1), z1 - w);
+            Strip(MathF.Max(x1 - w, x0), z0 + w, x1, z1 - w);
+        }
+    }
 
     private void SlopeOrTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
     {

@@ -13,7 +13,7 @@ internal static class TownPlaces
         var t = root.Transform;
         var m = new TownMesh();
         var glow = new TownMesh();
-        var rust = new Color(0.48f, 0.31f, 0.22f);
+        var rust = new Color(0.60f, 0.40f, 0.27f);
         var rib = TownPalette.Shade(rust, 0.75f);
         m.Floor(-14f, 0f, 14f, 28f, 0.025f, new Color(0.30f, 0.30f, 0.31f));
         foreach (var (x, z, w, d) in new[] { (-6f, 8f, 2.2f, 1.2f), (5f, 15f, 1.5f, 2f), (-2f, 4f, 1f, 0.7f) })
@@ -114,6 +114,7 @@ internal static class TownPlaces
         var stand = TownKit.Point(t, "BlackMarketCounter", new Vector3(0f, 0f, 21.2f));
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, 4.6f, 23.3f));
         context.Lots.Add(TownContext.WorldRect(t, -14f, 0f, 14f, 28f));
+        context.Lots.Add(TownContext.WorldRect(t, -4f, -2.5f, 4f, 0f));
         context.Openings.Add(TownContext.WorldRect(t, -5f, -4f, 5f, 1f));
         return new TownPlace { Name = TownNames.BlackMarket, Root = root, Zone = zone, StandPoint = stand, NavigationMarker = marker };
     }
@@ -187,7 +188,7 @@ internal static class TownPlaces
         var zone = TownKit.TriggerObject(t, "Service Zone", new Vector3(0f, 2f, 13f), new Vector3(26f, 4f, 16f));
         var stand = TownKit.Point(t, "KioskDoor", new Vector3(4f, 0f, 26.8f));
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, 7f, 13f));
-        context.Lots.Add(TownContext.WorldRect(t, -22f, 0f, 22f, 40f));
+        context.Lots.Add(TownContext.WorldRect(t, -22f, -3.5f, 22f, 40f));
         context.Openings.Add(TownContext.WorldRect(t, -22f, -4f, 22f, 1f));
         return new TownPlace { Name = TownNames.ServiceStation, Root = root, Zone = zone, StandPoint = stand, NavigationMarker = marker };
     }
@@ -239,6 +240,7 @@ internal static class TownPlaces
         var stand = TownKit.Point(t, "StationDoor", new Vector3(0f, 0f, 19.3f));
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, 9f, 21f));
         context.Lots.Add(TownContext.WorldRect(t, -18f, 0f, 18f, 22f));
+        context.Lots.Add(TownContext.WorldRect(t, 0f, -3.5f, 18f, 0f));
         context.Openings.Add(TownContext.WorldRect(t, 0f, -4f, 18f, 1f));
         return (new TownPlace { Name = TownNames.PoliceStation, Root = root, StandPoint = stand, NavigationMarker = marker }, start);
     }

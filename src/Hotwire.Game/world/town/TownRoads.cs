@@ -47,7 +47,7 @@ internal static class TownRoads
             var d = DirectionOf(b.At - a.At);
             var mesh = new TownMesh();
             BuildRoad(context, mesh, road, a, b, d);
-            context.AddStatic(root, road.Name.Length > 0 ? road.Name : "Road", mesh);
+            context.AddStatic(root, "Road " + road.Name, mesh);
         }
     }
 

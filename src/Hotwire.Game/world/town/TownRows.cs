@@ -18,10 +18,6 @@ internal static class TownRows
         {
             var row = context.Plan.Rows[r];
             var style = Enum.Parse<TownStyle>(row.Style);
-            if ((System.Environment.GetEnvironmentVariable("TOWN_SKIP") ?? "").Contains(style.ToString(), StringComparison.Ordinal))
-            {
-                continue;
-            }
             var name = row.Area.Length > 0 ? row.Area + " Row" : $"{style} Row {r}";
             var root = TownKit.Object(name, rows, TownContext.Ground(row.At), row.Yaw).Transform;
             var seed = (row.Seed * 7919) + (r * 104729);

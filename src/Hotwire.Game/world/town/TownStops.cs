@@ -62,19 +62,18 @@ internal static class TownStops
         TownKit.SolidSpan(go, new Vector3(1.82f, 0f, -1.4f), new Vector3(2.0f, 2.3f, -0.2f));
         var zone = TownKit.TriggerObject(t, TownNames.BusStopZone, new Vector3(0f, 1.3f, -0.85f), new Vector3(3.6f, 2.6f, 1.5f));
 
-        var spawnLocal = new Vector3(-3.3f, 0f, -1.3f);
-        var spawn = TownKit.Point(t, TownNames.SpawnPosition, spawnLocal);
-        if (TownPlan.IsPoint(stop.Face))
+        // The traveller stands on the pavement beside the shelter, on the side he is going to walk off to,
+        // so his first view is of where he came for and not of the shelter's back.
+        var face = TownPlan.IsPoint(stop.Face) ? t.InverseTransformPoint(TownContext.Ground(stop.Face)) : new Vector3(1f, 0f, -1f);
+        var spawn = TownKit.Point(t, TownNames.SpawnPosition, new Vector3(face.X >= 0f ? 3.8f : -3.8f, 0f, -1.4f));
+        var look = t.TransformPoint(face) - spawn.Position;
+        look.Y = 0f;
+        if (look.LengthSquared() > 0.01f)
         {
-            var look = TownContext.Ground(stop.Face) - spawn.Position;
-            look.Y = 0f;
-            if (look.LengthSquared() > 0.01f)
-            {
-                spawn.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
-            }
+            spawn.Rotation = MathUtil.LookRotation(look, Vector3.UnitY);
         }
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, 3.4f, -0.85f));
-        context.Openings.Add(TownContext.WorldRect(t, -4.2f, -3.2f, 3.4f, 0.3f));
+        context.Openings.Add(TownContext.WorldRect(t, -4.6f, -3.2f, 4.6f, 0.3f));
         return new TownBusStop { Name = name, BusStop = busStop, Id = id, Root = go, Zone = zone, SpawnPosition = spawn, NavigationMarker = marker };
     }
 }
