@@ -14,6 +14,7 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var town = TownBuilder.Build(scene);
+        TownNavigation.Bake(Engine.Current, town);
         var spawn = town.PlayerSpawn;
         var feet = new Vector3(spawn.Position.X, MathF.Max(spawn.Position.Y - PlayerFactory.PivotHeight, 0.05f), spawn.Position.Z);
         var yaw = spawn.EulerAngles.Y;

@@ -107,7 +107,7 @@ internal static class TownCarParks
         }
         TownKit.Dynamic(arm, armMesh.Build("Barrier Arm"), context.Moving);
         var barrierCollider = TownKit.Object("BarrierCollider", t, new Vector3(0.25f, 0.6f, 3.2f));
-        TownKit.Solid(barrierCollider, Vector3.Zero, new Vector3(8.4f, 1.2f, 0.3f));
+        TownKit.MovingSolid(barrierCollider, Vector3.Zero, new Vector3(8.4f, 1.2f, 0.3f));
         var route = new List<Transform>();
         foreach (var p in new[] { new Vector3(-12f, 0f, 8f), new Vector3(12f, 0f, 8f), new Vector3(12f, 0f, 45f), new Vector3(-12f, 0f, 45f) })
         {

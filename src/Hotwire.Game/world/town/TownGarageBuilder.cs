@@ -278,7 +278,7 @@ internal static class TownGarageBuilder
         }
         m.Box(new Vector3(-0.3f, -DoorHeight + 0.1f, -0.1f), new Vector3(0.3f, -DoorHeight + 0.2f, 0.1f), TownPalette.Iron, bottom: true);
         TownKit.Dynamic(go, m.Build("Garage Door"), context.Moving);
-        TownKit.Solid(go, new Vector3(0f, -DoorHeight * 0.5f, 0f), new Vector3(w * 2f, DoorHeight, 0.12f));
+        TownKit.MovingSolid(go, new Vector3(0f, -DoorHeight * 0.5f, 0f), new Vector3(w * 2f, DoorHeight, 0.12f));
         return go;
     }
 

@@ -384,7 +384,7 @@ internal static class TownHouses
             GlowStrength = 0.35f,
         };
         var leaf = TownKit.Dynamic(door, m.Build("Door Leaf"), normal);
-        TownKit.Solid(door, new Vector3(w * 0.5f, leafHeight * 0.5f, 0f), new Vector3(w, leafHeight, 0.08f));
+        TownKit.MovingSolid(door, new Vector3(w * 0.5f, leafHeight * 0.5f, 0f), new Vector3(w, leafHeight, 0.08f));
         return new TownDoor { Holder = holder, Door = door, Leaf = leaf, NormalMaterial = normal, HighlightMaterial = highlight };
     }
 

@@ -32,6 +32,13 @@ public static class TownKit
         return go.AddComponent(new TownVolume { Center = center, Size = size });
     }
 
+    /// <summary>A solid on a part that moves (a door): it blocks like any other but routes are not baked round it.</summary>
+    public static TownVolume MovingSolid(GameObject go, Vector3 center, Vector3 size)
+    {
+        go.AddComponent(new BoxCollider { Center = center, Size = size });
+        return go.AddComponent(new TownVolume { Center = center, Size = size, IsMoving = true });
+    }
+
     /// <summary>A trigger box that only reports who enters and leaves; its object moves to the Trigger layer.</summary>
     public static TownVolume Trigger(GameObject go, Vector3 center, Vector3 size)
     {

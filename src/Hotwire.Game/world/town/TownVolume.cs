@@ -15,6 +15,9 @@ public sealed class TownVolume : Component
 
     public bool IsTrigger { get; init; }
 
+    /// <summary>A door or other part that moves; walkers' routes are not baked round it.</summary>
+    public bool IsMoving { get; init; }
+
     /// <summary>The volume's centre in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
