@@ -14,12 +14,19 @@ public static class Benchmark
     // Frames before measuring: JIT, first uploads, glyph baking and the static merge all happen here.
     private const double WarmupSeconds = 1.0;
 
+    // A scene whose build failed never becomes active; the run must end rather than spin.
+    private const double LoadTimeoutSeconds = 60.0;
+
     public static int Run(DesktopOptions options, Action<Scene>? townUi = null)
     {
         try
         {
             using var host = new DesktopHost(options, uncapped: true);
-            host.Boot(engine => BenchScenes.Register(engine, townUi));
+            host.Boot(engine =>
+            {
+                BenchScenes.Register(engine, townUi);
+                BenchWorld.Register(engine, (float)(options.BenchSeconds / 3.0));
+            });
             var engine = host.Engine;
             var seconds = options.BenchSeconds;
 
@@ -35,10 +42,21 @@ public static class Benchmark
             {
                 return 0;
             }
+            engine.Scenes.LoadScene(BenchWorld.Name);
+            var world = Measure(host, seconds, BenchWorld.Name);
+            if (world is null)
+            {
+                return 0;
+            }
             var b = baseline.Value;
             var s = scene.Value;
+            var w = world.Value;
             ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] baseline: {b.Frames} frames, median {b.MedianMs:0.00} ms, p95 {b.P95Ms:0.00} ms"));
-            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] scene: {s.Frames} frames, median {s.MedianMs:0.00} ms, p95 {s.P95Ms:0.00} ms, 3D draw calls {host.Renderer.WorldDrawCalls}, tick median {s.TickMedianMs:0.000} ms"));
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] scene: {s.Frames} frames, median {s.MedianMs:0.00} ms, p95 {s.P95Ms:0.00} ms, 3D draw calls {s.DrawCalls}, tick median {s.TickMedianMs:0.000} ms"));
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] world walk: {w.Frames} frames, median {w.MedianMs:0.00} ms, p95 {w.P95Ms:0.00} ms, 3D draw calls {w.DrawCalls}, tick p95 {w.TickP95Ms:0.000} ms, {w.AllocPerFrame:0} B/frame"));
+            ConsoleLog.Write(string.Create(
+                CultureInfo.InvariantCulture,
+                $"world-p95-ms={w.P95Ms:0.00} world-ratio={w.P95Ms / b.P95Ms:0.00} world-update-p95-ms={w.TickP95Ms:0.000} world-alloc-bytes-per-frame={w.AllocPerFrame:0}"));
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"baseline-p95-ms={b.P95Ms:0.00} scene-p95-ms={s.P95Ms:0.00} ratio={s.P95Ms / b.P95Ms:0.00} update-p95-ms={s.TickP95Ms:0.000} alloc-bytes-per-frame={s.AllocPerFrame:0}"));
@@ -55,11 +73,16 @@ public static class Benchmark
     {
         var engine = host.Engine;
         var warmEnd = host.Elapsed + WarmupSeconds;
+        var giveUp = host.Elapsed + LoadTimeoutSeconds;
         while (host.Elapsed < warmEnd || engine.Scenes.ActiveScene.Name != sceneName)
         {
             if (Raylib_cs.Raylib.WindowShouldClose())
             {
                 return null;
+            }
+            if (host.Elapsed > giveUp)
+            {
+                throw new InvalidOperationException($"scene {sceneName} did not become active in {LoadTimeoutSeconds} s");
             }
             host.Frame();
         }
@@ -83,10 +106,10 @@ public static class Benchmark
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
         Array.Sort(frames, 0, n);
         Array.Sort(ticks, 0, n);
-        return new Result(n, Percentile(frames, n, 0.5), Percentile(frames, n, 0.95), Percentile(ticks, n, 0.5), Percentile(ticks, n, 0.95), n == 0 ? 0 : (double)allocated / n);
+        return new Result(n, Percentile(frames, n, 0.5), Percentile(frames, n, 0.95), Percentile(ticks, n, 0.5), Percentile(ticks, n, 0.95), n == 0 ? 0 : (double)allocated / n, host.Renderer.WorldDrawCalls);
     }
 
     private static double Percentile(double[] sorted, int n, double p) => n == 0 ? 0 : sorted[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
 
-    private readonly record struct Result(int Frames, double MedianMs, double P95Ms, double TickMedianMs, double TickP95Ms, double AllocPerFrame);
+    private readonly record struct Result(int Frames, double MedianMs, double P95Ms, double TickMedianMs, double TickP95Ms, double AllocPerFrame, int DrawCalls);
 }

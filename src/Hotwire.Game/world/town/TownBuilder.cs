@@ -87,7 +87,7 @@ public static class TownBuilder
         TownScenery.BuildProps(context);
 
         var volumes = root.GetComponentsInChildren<TownVolume>(includeInactive: true);
-        return new TownLayout
+        var layout = new TownLayout
         {
             Root = root,
             Sun = sun,
@@ -111,6 +111,8 @@ public static class TownBuilder
             StaticTriangles = CountStaticTriangles(root),
             IsFallback = isFallback,
         };
+        root.AddComponent(new TownRoot { Layout = layout });
+        return layout;
     }
 
     /// <summary>Triangles the static batches will hold (a shared prop mesh counts once per use).</summary>

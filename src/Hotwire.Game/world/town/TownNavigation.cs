@@ -20,7 +20,7 @@ public static class TownNavigation
         var blockers = new List<NavBlocker>(layout.Solids.Count);
         foreach (var solid in layout.Solids)
         {
-            if (solid.IsMoving || !solid.GameObject.ActiveInHierarchy)
+            if (solid.IsMoving || !IsSwitchedOn(solid.Transform))
             {
                 continue;
             }
@@ -29,5 +29,18 @@ public static class TownNavigation
         }
         var b = layout.Bounds;
         return NavigationWorld.For(engine).Bake(new NavBounds(b.MinX, b.MinZ, b.MaxX, b.MaxZ), blockers, Settings);
+    }
+
+    // A scene still being built is not active yet, so only the objects' own switches tell what will stand.
+    private static bool IsSwitchedOn(Transform? t)
+    {
+        for (; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }
