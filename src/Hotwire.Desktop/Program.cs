@@ -13,6 +13,10 @@ public static class Program
         {
             return Benchmark.Run(options);
         }
+        if (options.TourFolder is not null)
+        {
+            return Tour.Run(options);
+        }
         return DesktopHost.Run(options, boot: GameBoot.Start);
     }
 }

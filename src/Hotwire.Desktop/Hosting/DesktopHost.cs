@@ -143,6 +143,9 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => pendingShot = path;
+
     /// <summary>One frame: input, engine tick, drawing, the pending screenshot.</summary>
     public void Frame()
     {
@@ -231,7 +234,11 @@ public sealed class DesktopHost : IDisposable
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        log(ok ? $"[Screenshot] saved {path}" : $"[Screenshot] could not save {path}");
+        // Where the view stood, so a picture taken while playing can be found again in the world.
+        var at = Engine.Render.MainCamera is { } cam
+            ? string.Create(CultureInfo.InvariantCulture, $" from ({cam.Transform.Position.X:0.0}, {cam.Transform.Position.Y:0.0}, {cam.Transform.Position.Z:0.0}) heading {cam.Transform.EulerAngles.Y:0}")
+            : "";
+        log(ok ? $"[Screenshot] saved {path}{at}" : $"[Screenshot] could not save {path}");
     }
 
     // Canvases draw through one reused list; a host-registered list (the benchmark's painter) takes over when present.

@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     /// <summary>Seconds of each benchmark phase; zero plays normally.</summary>
     public double BenchSeconds { get; set; }
 
+    /// <summary>Folder where the landmark tour saves its pictures; null when no tour is asked for.</summary>
+    public string? TourFolder { get; set; }
+
     public int WindowWidth { get; set; } = 1280;
 
     public int WindowHeight { get; set; } = 720;
@@ -54,6 +57,9 @@ public sealed class DesktopOptions
                     break;
                 case "--quit-after" when hasValue:
                     o.QuitAfter = ParseSeconds(args[++i], a, o.QuitAfter, log);
+                    break;
+                case "--tour" when hasValue:
+                    o.TourFolder = Path.GetFullPath(args[++i]);
                     break;
                 case "--bench" when hasValue:
                     o.BenchSeconds = ParseSeconds(args[++i], a, o.BenchSeconds, log);
