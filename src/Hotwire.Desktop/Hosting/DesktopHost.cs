@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Hotwire.Desktop.Audio;
 using Hotwire.Desktop.Rendering;
+using Hotwire.Desktop.Services;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Services;
 using Hotwire.Platform.Storage;
 using Hotwire.Platform.UI;
 using Raylib_cs;
@@ -73,6 +75,7 @@ public sealed class DesktopHost : IDisposable
         Engine.SetService<IFontMetrics>(renderer.FontMetrics);
         audio = new RaylibAudioBackend();
         AudioSystem.Install(Engine, audio);
+        PlatformServices.Install(Engine, new DesktopReviewService(), new SystemUrlOpener(log));
         UiSource = BuildUi;
         log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
     }
