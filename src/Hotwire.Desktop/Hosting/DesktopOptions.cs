@@ -23,6 +23,9 @@ public sealed class DesktopOptions
     /// <summary>Seconds of each benchmark phase; zero plays normally.</summary>
     public double BenchSeconds { get; set; }
 
+    /// <summary>A panel to open once the scene has loaded (screenshots of the UI); --after then counts from that moment.</summary>
+    public string? ShowPanel { get; set; }
+
     public int WindowWidth { get; set; } = 1280;
 
     public int WindowHeight { get; set; } = 720;
@@ -54,6 +57,9 @@ public sealed class DesktopOptions
                     break;
                 case "--quit-after" when hasValue:
                     o.QuitAfter = ParseSeconds(args[++i], a, o.QuitAfter, log);
+                    break;
+                case "--show-panel" when hasValue:
+                    o.ShowPanel = args[++i];
                     break;
                 case "--bench" when hasValue:
                     o.BenchSeconds = ParseSeconds(args[++i], a, o.BenchSeconds, log);

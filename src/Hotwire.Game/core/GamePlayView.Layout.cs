@@ -187,19 +187,19 @@ public sealed partial class GamePlayView
             FillAmount = 0f,
             RaycastTarget = false,
         });
-        view.policeInspectionPercentageText = UiKit.Label(panel, "Percentage", "00", new Vector2(200f, 24f), new Vector2(100f, 40f), 30f, UiKit.GoldColor, TextAlignment.MiddleRight, bold: true);
-        UiKit.Label(panel, "Percent Sign", "%", new Vector2(234f, 24f), new Vector2(40f, 40f), 26f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
+        view.policeInspectionPercentageText = UiKit.Label(panel, "Percentage", "00", new Vector2(178f, 24f), new Vector2(100f, 40f), 30f, UiKit.GoldColor, TextAlignment.MiddleRight, bold: true);
+        UiKit.Label(panel, "Percent Sign", "%", new Vector2(248f, 24f), new Vector2(36f, 40f), 26f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
         view.policeInspectionparentObject = panel;
         panel.GameObject.SetActive(false);
     }
 
     private static ModificationProgession BuildModificationProgress(RectTransform root)
     {
-        var panel = UiKit.Panel(root, "Modification Progress", new Vector2(0f, -270f), new Vector2(620f, 120f), TopCentre, radius: 36f).RectTransform;
-        var iconHolder = UiKit.Rect(panel, "Icon Holder", new Vector2(-250f, 0f), new Vector2(96f, 96f));
+        var panel = UiKit.Panel(root, "Modification Progress", new Vector2(0f, -318f), new Vector2(580f, 120f), TopCentre, radius: 36f).RectTransform;
+        var iconHolder = UiKit.Rect(panel, "Icon Holder", new Vector2(-230f, 0f), new Vector2(96f, 96f));
         var icon = UiKit.Icon(iconHolder, "Icon", "plate", Vector2.Zero, new Vector2(128f, 128f));
         iconHolder.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var track = UiKit.Rect(panel, "Track", new Vector2(30f, 8f), new Vector2(400f, 30f));
+        var track = UiKit.Rect(panel, "Track", new Vector2(0f, 8f), new Vector2(360f, 30f));
         track.GameObject.AddComponent(new Image { Color = BarTrackColor, CornerRadius = 15f, BorderWidth = 2f, BorderColor = UiKit.PanelEdgeColor, RaycastTarget = false });
         var filler = UiKit.Stretch(track, "Fill").GameObject.AddComponent(new Image
         {
@@ -209,9 +209,9 @@ public sealed partial class GamePlayView
             FillAmount = 0f,
             RaycastTarget = false,
         });
-        var percentage = UiKit.Label(panel, "Percentage", "00", new Vector2(266f, 8f), new Vector2(70f, 44f), 32f, UiKit.GoldColor, TextAlignment.MiddleRight, bold: true);
-        UiKit.Label(panel, "Percent Sign", "%", new Vector2(288f, 8f), new Vector2(30f, 44f), 26f, UiKit.GoldColor, TextAlignment.MiddleRight, bold: true);
-        var message = UiKit.Label(panel, "Message", string.Empty, new Vector2(30f, -36f), new Vector2(440f, 40f), 26f, UiKit.TextColor);
+        var percentage = UiKit.Label(panel, "Percentage", "00", new Vector2(212f, 8f), new Vector2(70f, 44f), 32f, UiKit.GoldColor, TextAlignment.MiddleRight, bold: true);
+        UiKit.Label(panel, "Percent Sign", "%", new Vector2(264f, 8f), new Vector2(32f, 44f), 26f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
+        var message = UiKit.Label(panel, "Message", string.Empty, new Vector2(20f, -36f), new Vector2(440f, 40f), 26f, UiKit.TextColor);
         message.GameObject.SetActive(false);
         panel.GameObject.SetActive(false);
         return new ModificationProgession
