@@ -27,6 +27,8 @@ public sealed class AlertView : View
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var shade = UiKit.Stretch(canvasRoot, "Alert View");
+        // Built hidden: the panel's opening sound and advert belong to its first real opening.
+        shade.GameObject.SetActive(false);
         shade.GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
         var view = shade.GameObject.AddComponent(new AlertView());
         var panel = UiKit.Panel(shade, "Panel", new Vector2(0f, 20f), new Vector2(940f, 520f), radius: 36f).RectTransform;
@@ -34,7 +36,6 @@ public sealed class AlertView : View
         view.headerText = UiKit.Label(panel, "Header", DefaultTitle, new Vector2(0f, 140f), new Vector2(840f, 80f), 58f, UiKit.GoldColor, bold: true);
         view.messageText = UiKit.Label(panel, "Message", string.Empty, new Vector2(0f, 10f), new Vector2(820f, 170f), 40f, UiKit.TextColor);
         view.okayButton = UiKit.Button(panel, "Okay Button", "OK", new Vector2(0f, -170f), new Vector2(340f, 104f), view.OnClickOkayButton, accent: true);
-        shade.GameObject.SetActive(false);
         return view;
     }
 

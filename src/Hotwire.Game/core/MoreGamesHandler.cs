@@ -25,6 +25,8 @@ public sealed class MoreGamesHandler : View
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var shade = UiKit.Stretch(canvasRoot, "More Games");
+        // Built hidden: the panel's opening sound and advert belong to its first real opening.
+        shade.GameObject.SetActive(false);
         shade.GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
         var view = shade.GameObject.AddComponent(new MoreGamesHandler
         {
@@ -42,7 +44,6 @@ public sealed class MoreGamesHandler : View
         view.closeButton = close.GameObject.AddComponent(new Button { TargetGraphic = closeBg, PressedColor = new Color(0.75f, 0.75f, 0.75f) });
         view.closeButton.OnClick.Add(view.OnClickCloseButton);
         close.LocalScale = Vector3.Zero;
-        shade.GameObject.SetActive(false);
         return view;
     }
 

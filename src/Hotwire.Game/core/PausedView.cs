@@ -23,6 +23,8 @@ public sealed class PausedView : View
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var shade = UiKit.Stretch(canvasRoot, "Paused View");
+        // Built hidden: the panel's opening sound and advert belong to its first real opening.
+        shade.GameObject.SetActive(false);
         var view = shade.GameObject.AddComponent(new PausedView());
         view.bg = shade.GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
         var panel = UiKit.Panel(shade, "Panel", Vector2.Zero, new Vector2(760f, 600f), radius: 40f).RectTransform;
@@ -30,7 +32,6 @@ public sealed class PausedView : View
         view.title = UiKit.Label(panel, "Title", "PAUSED", new Vector2(0f, 110f), new Vector2(600f, 90f), 68f, UiKit.GoldColor, bold: true);
         view.resumeButton = UiKit.Button(panel, "Resume Button", "RESUME", new Vector2(0f, -30f), new Vector2(480f, 116f), view.OnClickResumeButton, icon: "play", accent: true);
         view.homeButton = UiKit.Button(panel, "Home Button", "MAIN MENU", new Vector2(0f, -185f), new Vector2(480f, 104f), view.OnClickHomeButton, icon: "home");
-        shade.GameObject.SetActive(false);
         return view;
     }
 

@@ -51,6 +51,8 @@ public sealed class RespectView : View
     {
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var root = UiKit.Stretch(canvasRoot, "Respect View");
+        // Built hidden: the panel's opening sound and advert belong to its first real opening.
+        root.GameObject.SetActive(false);
         root.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.4f) });
         var view = root.GameObject.AddComponent(new RespectView());
 
@@ -70,7 +72,6 @@ public sealed class RespectView : View
         view.continueButtonShiny = view.continueButton.GameObject.AddComponent(new Shine { Interval = 1.5f });
         view.continueButton.GameObject.SetActive(false);
         view.bg = panel;
-        root.GameObject.SetActive(false);
         return view;
     }
 
