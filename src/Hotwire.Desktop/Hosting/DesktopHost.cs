@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Hotwire.Desktop.Audio;
 using Hotwire.Desktop.Rendering;
+using Hotwire.Desktop.Services;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Services;
 using Hotwire.Platform.Storage;
 using Hotwire.Platform.UI;
 using Raylib_cs;
@@ -27,6 +29,7 @@ public sealed class DesktopHost : IDisposable
     private bool screenshotTaken;
     private bool firstFrame = true;
     private string? pendingShot;
+    private readonly PanelPreview? preview;
 
     /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
     public DesktopHost(DesktopOptions options, bool uncapped = false)
@@ -73,7 +76,12 @@ public sealed class DesktopHost : IDisposable
         Engine.SetService<IFontMetrics>(renderer.FontMetrics);
         audio = new RaylibAudioBackend();
         AudioSystem.Install(Engine, audio);
+        PlatformServices.Install(Engine, new DesktopReviewService(), new SystemUrlOpener(log));
         UiSource = BuildUi;
+        if (options.ShowPanel is { } panel)
+        {
+            preview = new PanelPreview(panel, log);
+        }
         log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
     }
 
@@ -134,7 +142,7 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
-            if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter)
+            if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter && preview is not { IsDone: false })
             {
                 log($"[Host] Quitting after {options.QuitAfter.ToString(CultureInfo.InvariantCulture)} s");
                 break;
@@ -169,10 +177,19 @@ public sealed class DesktopHost : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         Engine.Tick(delta);
         LastTickSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        if (preview is not null && preview.TryOpen())
+        {
+            // With a panel to show, the screenshot time counts from the moment it opened.
+            options.ScreenshotAfter += Elapsed;
+            if (options.QuitAfter > 0)
+            {
+                options.QuitAfter += Elapsed;
+            }
+        }
 
         Raylib.BeginDrawing();
         renderer.Draw(Engine, UiSource(Engine), width, height);
-        if (!screenshotTaken && options.ScreenshotFile is { } file && Elapsed >= options.ScreenshotAfter)
+        if (!screenshotTaken && options.ScreenshotFile is { } file && Elapsed >= options.ScreenshotAfter && preview is not { IsDone: false })
         {
             screenshotTaken = true;
             SaveScreenshot(file);

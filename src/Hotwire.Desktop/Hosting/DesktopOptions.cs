@@ -26,6 +26,9 @@ public sealed class DesktopOptions
     /// <summary>Folder where the landmark tour saves its pictures; null when no tour is asked for.</summary>
     public string? TourFolder { get; set; }
 
+    /// <summary>A panel to open once the scene has loaded (screenshots of the UI); --after then counts from that moment.</summary>
+    public string? ShowPanel { get; set; }
+
     public int WindowWidth { get; set; } = 1280;
 
     public int WindowHeight { get; set; } = 720;
@@ -60,6 +63,9 @@ public sealed class DesktopOptions
                     break;
                 case "--tour" when hasValue:
                     o.TourFolder = Path.GetFullPath(args[++i]);
+                    break;
+                case "--show-panel" when hasValue:
+                    o.ShowPanel = args[++i];
                     break;
                 case "--bench" when hasValue:
                     o.BenchSeconds = ParseSeconds(args[++i], a, o.BenchSeconds, log);

@@ -46,6 +46,28 @@ public sealed partial class GamePlayView : View
         base.OnEnable();
         gameData = DataManager.Instance?.GameData ?? gameData;
         Initialize();
+        OnHudShown();
+    }
+
+    protected override void Start()
+    {
+        // What the first job unlocks stays shut until then.
+        if (LiveData() is { Tutorial.IsTutorial: false })
+        {
+            SetShopAndBlackMarketButtonsInteractable(false);
+            ToggleDailyTaskButtonInteractable(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        OnHudHidden();
+        // Hiding the HUD stops the mission-start wait with it; later completions must not be ignored.
+        if (missionStartRoutine is not null)
+        {
+            missionStartRoutine = null;
+            isMissionRoutineRunning = false;
+        }
     }
 
     public int GetCars(int level) => LevelCurve.GetCars(level);
@@ -121,8 +143,8 @@ public sealed partial class GamePlayView : View
         {
             Log.Warning("[GamePlayView] No DataManager: the end of the tutorial is not saved.");
         }
-        // The mission and black-market saves and the unlocks the tutorial held back (phone, pause,
-        // black-market, streak and map buttons, bus stops, the garage slot) belong here once those exist.
+        UnlockAfterTutorial();
+        // The mission and black-market saves, the bus stops and the garage slot join here once those exist.
     }
 
     /// <summary>The HUD's start values: cash counts up from 0, level and experience shown as they are.</summary>
@@ -154,6 +176,16 @@ public sealed partial class GamePlayView : View
             Tweens.Kill(filler);
             filler.FillAmount = BarFill(economy.Xp, economy.Level);
         }
+    }
+
+    private void UnlockAfterTutorial()
+    {
+        ToggleMobileButton(true);
+        ToggleMobileButtonInteractable(true);
+        SetUsable(pauseButton, true);
+        SetShopAndBlackMarketButtonsInteractable(true);
+        ToggleDailyTaskButtonInteractable(true);
+        Registry?.HUDView?.ToggleMapButtonInteractable(true, true);
     }
 
     private object CashTweenTarget => (object?)totalCashText ?? this;

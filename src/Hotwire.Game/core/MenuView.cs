@@ -5,12 +5,17 @@ using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.Core;
 
-/// <summary>The title menu: play takes the player into the world, settings opens the volume panel.</summary>
+/// <summary>The title menu: play takes the player into the world; settings, more games and rate us sit beside it.</summary>
 public sealed class MenuView : View
 {
     public Button? playButton;
     public Button? settingButton;
+    public Button? moreGameButton;
+    public Button? rateUsButton;
     public Image? titleImage;
+
+    /// <summary>The cross-promotion panel.</summary>
+    public MoreGamesHandler? moreGamesHandler;
 
     /// <summary>False when the application starts; true once the menu has been shown in this run.</summary>
     public static bool IsStartSession
@@ -39,6 +44,11 @@ public sealed class MenuView : View
 
         view.playButton = UiKit.Button(root, "Play Button", "PLAY", new Vector2(120f + 250f, -160f), new Vector2(500f, 130f), view.OnClickPlayButton, left, icon: "play", accent: true);
         view.settingButton = UiKit.Button(root, "Setting Button", "SETTINGS", new Vector2(120f + 250f, -320f), new Vector2(500f, 110f), view.OnClickSettingButton, left, icon: "settings");
+
+        var corner = new Vector2(1f, 1f);
+        view.moreGameButton = CornerButton(root, "More Game Button", "MORE GAMES", "shop", new Vector2(-330f, -40f), view.OnClickMoreGameButton, corner);
+        view.rateUsButton = CornerButton(root, "Rate Us Button", "RATE US", "xp", new Vector2(-120f, -40f), view.OnClickRateUsButton, corner);
+        view.moreGamesHandler = MoreGamesHandler.Create(canvasRoot);
         return view;
     }
 
@@ -51,7 +61,12 @@ public sealed class MenuView : View
             titleImage.Transform.LocalScale = Vector3.Zero;
             titleImage.Transform.DOScale(Vector3.One, 0.25f).SetEase(Ease.InOutBack).SetUpdate(true);
         }
-        // The daily streak is offered here on the first visit of a run once that feature exists.
+        // The first visit of a run offers the daily streak instead of the advert, once the streak
+        // manager joins the menu; until then that visit shows neither.
+        if (IsStartSession || DataManager.Instance?.GameData is not { Tutorial.IsTutorialStreak: true })
+        {
+            AdPlacement.ShowMediumRectangle();
+        }
         IsStartSession = true;
     }
 
@@ -76,5 +91,42 @@ public sealed class MenuView : View
     {
         PlayClick();
         (referenceManager ?? ReferenceManager.Instance)?.SettingView?.Toggle(true);
+    }
+
+    public void OnClickMoreGameButton()
+    {
+        PlayClick();
+        PanelOpener.TryOpen(moreGamesHandler, "The more-games panel");
+    }
+
+    public void OnClickRateUsButton()
+    {
+        PlayClick();
+        var reviews = (referenceManager ?? ReferenceManager.Instance)?.AppReviewManager;
+        if (reviews is null)
+        {
+            Log.Info("[MenuView] No review manager in this scene; rate us does nothing");
+            return;
+        }
+        reviews.RequestReview();
+    }
+
+    /// <summary>A round icon button with its caption under it, for the menu's top-right corner.</summary>
+    private static Button CornerButton(RectTransform root, string name, string caption, string icon, Vector2 position, Action onClick, Vector2 anchor)
+    {
+        var holder = UiKit.Rect(root, name, position, new Vector2(190f, 190f), anchor);
+        var rt = UiKit.Rect(holder, "Button", new Vector2(0f, 25f), new Vector2(130f, 130f));
+        var background = rt.GameObject.AddComponent(new Image
+        {
+            Color = UiKit.PanelColor,
+            CornerRadius = 65f,
+            BorderWidth = 3f,
+            BorderColor = UiKit.PanelEdgeColor,
+        });
+        var button = rt.GameObject.AddComponent(new Button { TargetGraphic = background, PressedColor = new Color(0.75f, 0.75f, 0.75f) });
+        UiKit.Icon(rt, "Icon", icon, Vector2.Zero, new Vector2(78f, 78f));
+        UiKit.Label(holder, "Caption", caption, new Vector2(0f, -72f), new Vector2(220f, 44f), 28f, UiKit.TextColor, bold: true);
+        button.OnClick.Add(onClick);
+        return button;
     }
 }

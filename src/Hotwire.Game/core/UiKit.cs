@@ -20,6 +20,9 @@ public static class UiKit
     public static readonly Color AccentButtonColor = new(1f, 196f / 255f, 40f / 255f);
     public static readonly Color DarkTextColor = new(11f / 255f, 42f / 255f, 51f / 255f);
 
+    /// <summary>The dim layer behind a modal panel; it also catches taps meant for what lies under it.</summary>
+    public static readonly Color ShadeColor = new(0f, 0f, 0f, 0.55f);
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A screen-space canvas at the 1920x1080 reference size.</summary>

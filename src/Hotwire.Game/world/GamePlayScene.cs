@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Player;
+using Hotwire.Game.Rewards;
 using Hotwire.Game.World.Town;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Cameras;
@@ -42,6 +43,10 @@ public static class GamePlayScene
         });
         registry.GameManager.UpdateNavigationMarkerPlayer(player.GetNavigationMarkerAnchor()!);
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
+        registry.HUDView = HUDView.Create(canvas.RectTransform);
+        registry.RespectView = RespectView.Create(canvas.RectTransform);
+        registry.PausedView = PausedView.Create(canvas.RectTransform);
+        registry.AlertView = AlertView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }

@@ -19,6 +19,8 @@ public static class MenuScene
         SceneKit.AddAudio(registry, SoundNames.MenuMusic);
         registry.MenuView = MenuView.Create(canvas.RectTransform);
         registry.SettingView = SettingView.Create(canvas.RectTransform);
+        registry.AlertView = AlertView.Create(canvas.RectTransform);
+        registry.AppReviewManager = new GameObject("AppReviewManager").AddComponent(new AppReviewManager());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
