@@ -69,6 +69,7 @@ public class MissionContentTests : IDisposable
             Assert.InRange(informer.InformerCommissionPercentage, 0.01f, 0.5f);
             Assert.InRange(informer.BribePercentage, 0.01f, 0.9f);
             Assert.Equal(informer.Jobs.Count, informer.Jobs.Select(static j => j.JobId).Distinct().Count());
+            Assert.Contains(informer.InformerRender, GameIcons.Atlas.Names);
         }
     }
 
