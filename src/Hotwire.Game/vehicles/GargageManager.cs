@@ -5,4 +5,8 @@ namespace Hotwire.Game.Vehicles;
 /// <summary>A registry slot for this manager; its behaviour arrives with the feature that owns it.</summary>
 public sealed class GargageManager : Behaviour
 {
+    /// <summary>Will show or hide the footprint trail to the garage's bus stand (after the tutorial only).</summary>
+    public void ToggleFootStep(bool toggle)
+    {
+    }
 }

@@ -17,4 +17,22 @@ public sealed class VehicleManager : Behaviour
     /// <summary>Whether the first registered vehicle stands in the garage; false for an empty registry.</summary>
     public bool IsVehicleInsideGarage()
         => vehicleBehaviours.Count > 0 && IsAlive(vehicleBehaviours[0]) && vehicleBehaviours[0].vehicleData.VehicleLocation == GameLocationType.Garage;
+
+    /// <summary>Will spawn the job's target car at the chosen building's spawn point.</summary>
+    public void SpawnVehicleById(int id)
+    {
+    }
+
+    /// <summary>Will spawn the job's target car and return it; null until the car catalogue exists.</summary>
+    public VehicleBehaviour? SpawnAndGetVehicle(int id) => null;
+
+    /// <summary>Will park decoy cars at the neighbourhood's other buildings.</summary>
+    public void SpawnNeighbourDemiVehicles(int id)
+    {
+    }
+
+    /// <summary>Will remove every decoy car of the finished job.</summary>
+    public void ResetMissionForDemiVehicle()
+    {
+    }
 }

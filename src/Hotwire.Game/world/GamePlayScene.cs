@@ -41,6 +41,10 @@ public static class GamePlayScene
             drivingCamera = driving.GetComponent<VirtualCamera>(),
             fpsBehaviour = player,
         });
+        var informers = Missions.MissionContent.LoadInformers();
+        registry.InformerManager = new GameObject("InformerManager").AddComponent(new Missions.InformerManager { informer = informers.Informers });
+        var missionList = Missions.MissionContent.LoadMissions();
+        registry.MissionManager = new GameObject("MissionManager").AddComponent(new Missions.MissionManager { missions = missionList.Missions, missionUnlockSequence = missionList.MissionUnlockSequence });
         registry.GameManager.UpdateNavigationMarkerPlayer(player.GetNavigationMarkerAnchor()!);
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
         registry.HUDView = HUDView.Create(canvas.RectTransform);

@@ -1,0 +1,70 @@
+using Hotwire.Game;
+using Hotwire.Game.Core;
+using Hotwire.Game.Missions;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Hosting;
+using Hotwire.Platform.Storage;
+
+namespace Hotwire.Tests.Game.Missions;
+
+/// <summary>The real gameplay scene with the shipped content: its managers and the restore at scene start.</summary>
+public class GamePlaySceneMissionTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("hotwire-scene-").FullName;
+    private GameHost? host;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void NewGame_OffersTheFirstJob_AndRestoresNothing()
+    {
+        var registry = EnterGamePlay(tutorialOver: false);
+        var manager = registry.MissionManager!;
+
+        Assert.Equal(4, registry.InformerManager!.informer.Count);
+        Assert.False(manager.IsAnyMissionInProgress());
+        Assert.Equal(1, manager.GetTotalUnlockedMissions());
+        Assert.Equal(MissionRestorePoint.None, manager.LastRestorePoint);
+        Assert.False(File.Exists(Path.Combine(folder, MissionManager.DefaultFileName)));
+    }
+
+    [Fact]
+    public void SavedMissionInProgress_IsRebuiltWhenTheSceneStarts()
+    {
+        var current = new CurrentMission { CurrentMissionId = 1, IsStarted = true, InformerCost = 950, PoliceArrivalTimer = 12f };
+        current.JobObjectiveWrapper.JobObjectiveData.Add(new JobObjectiveData { MissionCategory = MissionCategory.StealCar, MissionType = MissionType.Travel, IsDone = true });
+        current.RespectPanelState.Add(new RespectPanelState { MissionCategory = MissionCategory.StealCar });
+        File.WriteAllText(Path.Combine(folder, MissionManager.DefaultFileName), JsonStore.Serialize(new MissionProgressSaveData { CurrentMission = current }));
+
+        var registry = EnterGamePlay(tutorialOver: true);
+        var manager = registry.MissionManager!;
+
+        Assert.True(manager.IsAnyMissionInProgress());
+        Assert.Equal("Tamsin Hatch", manager.currentJob!.VehicleName);
+        Assert.Equal("Rony", manager.GetCurrentJobInformerName());
+        Assert.True(manager.IsMissionDetailCompleted(MissionType.Travel));
+        Assert.False(manager.IsMissionDetailCompleted(MissionType.EnterHouse));
+        Assert.Equal(950, manager.GetMissionCost(CostType.Informer));
+        Assert.Equal(0, manager.GetTotalUnlockedMissions());
+        Assert.True(host!.StepUntil(() => manager.LastRestorePoint != MissionRestorePoint.None, 1));
+        Assert.Equal(MissionRestorePoint.BusStand, manager.LastRestorePoint);
+    }
+
+    private ReferenceManager EnterGamePlay(bool tutorialOver)
+    {
+        if (tutorialOver)
+        {
+            File.WriteAllText(Path.Combine(folder, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Level": 2 } }""");
+        }
+        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        host.StepFrames(1);
+        return ReferenceManager.Instance!;
+    }
+}
