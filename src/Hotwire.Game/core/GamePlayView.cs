@@ -144,7 +144,9 @@ public sealed partial class GamePlayView : View
             Log.Warning("[GamePlayView] No DataManager: the end of the tutorial is not saved.");
         }
         UnlockAfterTutorial();
-        // The mission and black-market saves, the bus stops and the garage slot join here once those exist.
+        // Missions were held back during the tutorial; the first file holds the state after the first job.
+        registry.MissionManager.SaveMissionData();
+        // The black-market save, the bus stops and the garage slot join here once those exist.
     }
 
     /// <summary>The HUD's start values: cash counts up from 0, level and experience shown as they are.</summary>

@@ -177,6 +177,8 @@ public class GamePlayViewTests : IDisposable
             Assert.True(saved.RootElement.GetProperty("Tutorial").GetProperty("IsTutorial").GetBoolean());
             Assert.Equal(640, saved.RootElement.GetProperty("Economy").GetProperty("Cash").GetInt32());
         }
+        // Missions were not saved during the tutorial: the first mission file appears now.
+        Assert.True(File.Exists(Path.Combine(host.DataPath, MissionManager.DefaultFileName)));
         host.Step(0.45);
         Assert.False(summary.IsOpen);
         host.Step(0.1);

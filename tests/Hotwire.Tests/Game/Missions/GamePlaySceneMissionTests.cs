@@ -54,6 +54,27 @@ public class GamePlaySceneMissionTests : IDisposable
         Assert.Equal(MissionRestorePoint.BusStand, manager.LastRestorePoint);
     }
 
+    [Fact]
+    public void StartingAJob_PicksATownBuildingOfItsArea_AndTheAreaSetsThePoliceTime()
+    {
+        var registry = EnterGamePlay(tutorialOver: true);
+        var manager = registry.MissionManager!;
+        var info = manager.missions[0].MissionInfo;
+        var job = registry.InformerManager!.GetJob(info.InformerId, info.JobId)!;
+
+        manager.StartedMission(info.InformerId, job);
+
+        var building = registry.AreaManager!.GetSelectedBuildingForJob();
+        Assert.NotNull(building);
+        Assert.Equal(job.JobDetail.JobLocation, building.jobLocation);
+        Assert.Equal(building.GetHouseId(), manager.GetCurrentMission().HouseId);
+        var area = registry.AreaManager.area.Single(a => a.Location == job.JobDetail.JobLocation);
+        Assert.Contains(building, area.LocationController);
+        // The first job in a neighbourhood gets the area's full time.
+        Assert.Equal(area.DefaultTime, manager.GetFinalArrivalTime());
+        Assert.True(area.DefaultTime > 0);
+    }
+
     private ReferenceManager EnterGamePlay(bool tutorialOver)
     {
         if (tutorialOver)
