@@ -247,9 +247,11 @@ internal sealed class UiRenderer : IDisposable
         var hx = c.Width * 0.5f;
         var hy = c.Height * 0.5f;
         var prev = new Vector2(0f, -1f);
+        var triangles = 0;
         // Square-space corners sit at 45, 135, 225 and 315 degrees.
         for (var k = 0; k < 5; k++)
         {
+            triangles++;
             var angle = k < 4 ? (MathF.PI * 0.25f) + (k * MathF.PI * 0.5f) : MathF.Tau;
             var last = angle >= end;
             var next = last ? SquarePoint(end) : SquarePoint(angle);
@@ -261,6 +263,15 @@ internal sealed class UiRenderer : IDisposable
             {
                 break;
             }
+        }
+        // The batch draws quads four vertices at a time from wherever the last draw ended, and raylib
+        // does not realign after triangles: pad with empty triangles to a multiple of four vertices, or
+        // the sprite drawn next reads the wrong corners and comes out as a bare square.
+        for (; triangles % 4 != 0; triangles++)
+        {
+            RadialVertex(cx, cy, hx, hy, Vector2.Zero, u0, v0, u1, v1);
+            RadialVertex(cx, cy, hx, hy, Vector2.Zero, u0, v0, u1, v1);
+            RadialVertex(cx, cy, hx, hy, Vector2.Zero, u0, v0, u1, v1);
         }
         Rlgl.End();
         rotating = false;

@@ -208,8 +208,6 @@ public sealed class FPSView : View
         filler.FillMethod = FillMethod.Radial360;
         filler.FillOrigin = FillOrigin.Top;
         filler.FillAmount = 0f;
-        // The label comes after the fill on purpose: the desktop renderer draws a plain sprite that directly
-        // follows a radial fill without its texture, and text in between keeps the next sprite whole.
         UiKit.Label(rt, "Label", "RUN", new Vector2(0f, -40f), new Vector2(140f, 44f), 34f, UiKit.TextColor, bold: true);
         return rt.GameObject.AddComponent(new FixedRunButton { filler = filler });
     }
