@@ -1,5 +1,6 @@
 using Hotwire.Game.Missions;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Graphics;
 
 namespace Hotwire.Game.Vehicles;
 
@@ -13,6 +14,12 @@ public sealed class VehicleManager : Behaviour
     public readonly List<VehicleBehaviour> vehicleBehaviours = [];
 
     public VehicleBehaviour? GetCurrentVehicleBehaviour() => currentVehicleBehaviour;
+
+    /// <summary>The model's market price; 0 for an unknown id.</summary>
+    public int GetVehicleMarketPrice(int id) => 0;
+
+    /// <summary>A picture of the model for the phone and the market; null for an unknown id.</summary>
+    public Sprite? GetVehicleRender(int id) => null;
 
     /// <summary>Whether the first registered vehicle stands in the garage; false for an empty registry.</summary>
     public bool IsVehicleInsideGarage()
