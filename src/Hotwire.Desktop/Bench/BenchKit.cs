@@ -1,4 +1,6 @@
 using System.Numerics;
+using Hotwire.Game.Player;
+using Hotwire.Game.World.Town;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Rendering;
 
@@ -17,6 +19,14 @@ internal static class BenchKit
         go.Transform.LocalScale = scale;
         go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         return go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, IsStatic = isStatic });
+    }
+
+    /// <summary>The town and the player of a freshly built world scene.</summary>
+    public static (TownLayout Town, FpsBehaviour Player) FindWorld(Scene scene)
+    {
+        var town = scene.RootObjects.Select(r => r.GetComponent<TownRoot>()).First(r => r is not null)!.Layout;
+        var player = scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<FpsBehaviour>(includeInactive: true)).First();
+        return (town, player);
     }
 
     public static MeshRenderer Box(string name, Material material, Vector3 center, Vector3 size, float yaw = 0f, bool isStatic = true)

@@ -13,8 +13,7 @@ internal static class BenchWorld
     public static void Register(Engine engine, float legSeconds) => engine.Scenes.Register(Name, scene =>
     {
         GamePlayScene.Build(scene);
-        var town = scene.RootObjects.Select(r => r.GetComponent<TownRoot>()).First(r => r is not null)!.Layout;
-        var player = scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<FpsBehaviour>(includeInactive: true)).First();
+        var (town, player) = BenchKit.FindWorld(scene);
         var oxford = town.FindArea(TownNames.OxfordStreet)!;
         var parkA = town.FindArea(TownNames.ParkingA2)!;
         var hood = town.Neighbourhoods.First(n => n.Name == TownNames.OxfordStreet);

@@ -36,8 +36,7 @@ public static class Tour
                 host.Frame();
             }
             var scene = host.Engine.Scenes.ActiveScene;
-            var town = scene.RootObjects.Select(r => r.GetComponent<TownRoot>()).First(r => r is not null)!.Layout;
-            var player = scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<FpsBehaviour>(includeInactive: true)).First();
+            var (town, player) = BenchKit.FindWorld(scene);
             var stand = new GameObject("Tour Stand").Transform;
             foreach (var (name, at, lookAt) in Views(town))
             {
