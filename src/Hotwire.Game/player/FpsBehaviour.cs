@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotwire.Game.Core;
+using Hotwire.Game.Missions;
 using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Devices;
@@ -222,6 +223,10 @@ public sealed class FpsBehaviour : Behaviour
         }
         IsLookAround(true);
     }
+
+    /// <summary>After jail the player walks out at the garage's bus stand, facing its way.</summary>
+    public void ChangeTransformAfterJail()
+        => ChangeTransform((referenceManager ?? ReferenceManager.Instance)?.MapManager?.GetFpsBusStandTransform(BusStopType.Garage), isRotation: true);
 
     /// <summary>
     /// Entering a vehicle: a level, straight look, riding under <paramref name="parent"/>, the player hidden.
