@@ -19,7 +19,7 @@ public static class GamePlayScene
         var spawn = town.PlayerSpawn;
         var feet = new Vector3(spawn.Position.X, MathF.Max(spawn.Position.Y - PlayerFactory.PivotHeight, 0.05f), spawn.Position.Z);
         var yaw = spawn.EulerAngles.Y;
-        var camera = YardBuilder.AddCamera(feet + new Vector3(0f, 1.7f, 0f), new Vector3(0f, yaw, 0f));
+        var camera = SceneKit.AddCamera(feet + new Vector3(0f, 1.7f, 0f), new Vector3(0f, yaw, 0f));
         camera.FarClip = town.ViewDistance;
         var brain = camera.GameObject.AddComponent(new CameraBrain());
         var standView = new GameObject("Yard View");

@@ -1,19 +1,30 @@
 using System.Numerics;
 using Hotwire.Game.Core;
+using Hotwire.Game.World.Town;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
 
-/// <summary>The title menu over a slow drift around the yard.</summary>
+/// <summary>The title menu over a slow drift in front of the player's garage.</summary>
 public static class MenuScene
 {
     public static void Build(Scene scene)
     {
-        YardBuilder.BuildLightAndSky(scene);
-        YardBuilder.BuildYard();
-        var camera = YardBuilder.AddCamera(new Vector3(0f, 7f, -20f), new Vector3(10f, 0f, 0f));
-        camera.GameObject.AddComponent(new OrbitCamera { center = new Vector3(14f, 0f, 10f) });
+        var town = TownBuilder.Build(scene);
+        // Across the road from the garage, drifting about a point before its doors; the aim sits off to
+        // one side so the garage stands clear of the menu panel.
+        var garage = town.Garage.Root.Transform;
+        var camera = SceneKit.AddCamera(garage.Position, Vector3.Zero);
+        camera.FarClip = town.ViewDistance;
+        camera.GameObject.AddComponent(new OrbitCamera
+        {
+            center = garage.TransformPoint(new Vector3(0f, 0f, TownGarageBuilder.FrontWall + 6f)),
+            radius = 34f,
+            height = 7f,
+            middleAngle = garage.EulerAngles.Y + 180f - 25f,
+            lookOffset = garage.TransformDirection(new Vector3(-12f, 2f, 0f)),
+        });
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         SceneKit.AddAudio(registry, SoundNames.MenuMusic);

@@ -15,6 +15,9 @@ public sealed class OrbitCamera : Behaviour
     public float swingDegrees = 20f;
     public float secondsPerSwing = 40f;
 
+    /// <summary>Where the view aims, from the centre: off to one side puts the subject beside the menu.</summary>
+    public Vector3 lookOffset = new(0f, 2f, 0f);
+
     private float elapsed;
 
     protected override void Update()
@@ -23,6 +26,6 @@ public sealed class OrbitCamera : Behaviour
         var angle = middleAngle + (swingDegrees * MathF.Sin(elapsed * MathF.Tau / secondsPerSwing));
         var a = angle * MathUtil.Deg2Rad;
         Transform.Position = center + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
-        Transform.LookAt(center + new Vector3(0f, 2f, 0f));
+        Transform.LookAt(center + lookOffset);
     }
 }

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Rendering;
 using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.World;
 
-/// <summary>What every scene has: its registry, the main canvas, the loading screen and the no-connection panel.</summary>
+/// <summary>What every scene has: its registry, the main canvas, a camera, the loading screen and the no-connection panel.</summary>
 public static class SceneKit
 {
     public static (ReferenceManager Registry, Canvas Canvas) CreateRegistryAndCanvas()
@@ -20,6 +22,15 @@ public static class SceneKit
     {
         registry.LoadingView = LoadingView.Create(canvas.RectTransform);
         registry.InternetPanel = InternetPanelFactory.Create(canvas.RectTransform);
+    }
+
+    /// <summary>A camera at a fixed pose, tagged as the main camera.</summary>
+    public static Camera AddCamera(Vector3 position, Vector3 euler)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Tags.MainCamera };
+        camera.Transform.Position = position;
+        camera.Transform.EulerAngles = euler;
+        return camera.AddComponent(new Camera { FieldOfView = 60f });
     }
 
     public static AudioManager AddAudio(ReferenceManager registry, string music)
