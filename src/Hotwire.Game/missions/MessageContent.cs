@@ -43,18 +43,18 @@ public sealed class MessageContent : Behaviour
         var entry = new MessageContent();
         entry.background = rt.GameObject.AddComponent(new Image { Color = MobileLayout.EntryColor, CornerRadius = 30f, BorderWidth = 2f, BorderColor = UiKit.PanelEdgeColor });
         var left = new Vector2(0f, 0.5f);
-        (entry.portraitFrame, entry.portrait) = MobileLayout.Portrait(rt, "Portrait Frame", new Vector2(76f, 0f), 112f, left);
+        (entry.portraitFrame, entry.portrait) = MobileLayout.Portrait(rt, "Portrait Frame", new Vector2(22f, 0f), 112f, left);
         entry.informerNameText = UiKit.Label(rt, "Informer Name", string.Empty, new Vector2(150f, 46f), new Vector2(260f, 48f), 34f, UiKit.TextColor, TextAlignment.MiddleLeft, true, left);
         entry.informerNameText.RectTransform.Pivot = left;
-        entry.previewText = UiKit.Label(rt, "Preview", string.Empty, new Vector2(150f, -22f), new Vector2(270f, 96f), 24f, new Color(199f / 255f, 251f / 255f, 251f / 255f, 0.8f), TextAlignment.TopLeft, anchor: left);
+        entry.previewText = UiKit.Label(rt, "Preview", string.Empty, new Vector2(150f, -24f), new Vector2(250f, 96f), 24f, new Color(199f / 255f, 251f / 255f, 251f / 255f, 0.8f), TextAlignment.TopLeft, anchor: left);
         entry.previewText.RectTransform.Pivot = left;
         entry.previewText.Overflow = TextOverflow.Truncate;
 
-        var badge = MobileLayout.Block(rt, "New Icon", new Vector2(-74f, -30f), new Vector2(84f, 36f), UiKit.GoldColor, 18f, new Vector2(1f, 1f));
+        var badge = MobileLayout.Block(rt, "New Icon", new Vector2(-22f, -22f), new Vector2(84f, 36f), UiKit.GoldColor, 18f, new Vector2(1f, 1f));
         UiKit.Label(badge.RectTransform, "Label", "NEW", Vector2.Zero, new Vector2(84f, 36f), 22f, UiKit.DarkTextColor, bold: true);
         entry.newIcon = badge.GameObject;
 
-        var buttonRt = UiKit.Rect(rt, "Check Button", new Vector2(-86f, -26f), new Vector2(146f, 66f), new Vector2(1f, 0.5f));
+        var buttonRt = UiKit.Rect(rt, "Check Button", new Vector2(-22f, -30f), new Vector2(150f, 66f), new Vector2(1f, 0.5f));
         entry.checkButtonImage = buttonRt.GameObject.AddComponent(new Image { Color = UiKit.AccentButtonColor, CornerRadius = 33f, BorderWidth = 3f, BorderColor = new Color(1f, 1f, 1f, 0.55f) });
         entry.checkButton = buttonRt.GameObject.AddComponent(new Button { TargetGraphic = entry.checkButtonImage, PressedColor = new Color(0.75f, 0.75f, 0.75f) });
         entry.checkButtonText = UiKit.Label(buttonRt, "Label", CheckText, Vector2.Zero, new Vector2(136f, 60f), 28f, UiKit.DarkTextColor, bold: true);

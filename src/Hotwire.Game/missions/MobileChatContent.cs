@@ -151,7 +151,7 @@ public sealed class MobileChatContent : Behaviour
         var bubbleX = isPlayer ? -10f : 84f;
         if (!isPlayer)
         {
-            var (ring, portrait) = MobileLayout.Portrait(root, "Portrait", new Vector2(40f, -30f), 60f, new Vector2(0f, 1f));
+            var (ring, portrait) = MobileLayout.Portrait(root, "Portrait", new Vector2(10f, 0f), 60f, new Vector2(0f, 1f));
             ring.Color = MobileLayout.InformerColor(chatContentDTO.Dialogue.SpeakerType - DialogueSpeaker.Rony);
             portrait.Sprite = GameIcons.Get(string.IsNullOrEmpty(chatContentDTO.InformerRender) ? "customer" : chatContentDTO.InformerRender);
         }
@@ -199,7 +199,7 @@ public sealed class MobileChatContent : Behaviour
         var card = MobileLayout.Block(root, "Receipt", new Vector2(84f, 0f), new Vector2(CardWidth, 214f), new Color(0.95f, 0.97f, 0.96f, 1f), 22f, new Vector2(0f, 1f), new Vector2(0f, 1f));
         frame = card.RectTransform;
         MobileLayout.Block(frame, "Band", new Vector2(0f, 0f), new Vector2(CardWidth, 56f), UiKit.GainColor, 22f, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        UiKit.Icon(frame, "Check", "check", new Vector2(36f, -28f), new Vector2(40f, 40f), new Vector2(0f, 1f));
+        UiKit.Icon(frame, "Check", "check", new Vector2(20f, -8f), new Vector2(40f, 40f), new Vector2(0f, 1f));
         UiKit.Label(frame, "Title", "PAYMENT SENT", new Vector2(70f, -28f), new Vector2(300f, 44f), 26f, UiKit.DarkTextColor, TextAlignment.MiddleLeft, true, new Vector2(0f, 1f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
         amountText = UiKit.Label(frame, "Amount", string.Format(CultureInfo.InvariantCulture, "{0}", CashSprite + FormatAmount(chatContentDTO.CommissionAmount)), new Vector2(0f, -8f), new Vector2(CardWidth - 40f, 64f), 50f, UiKit.DarkTextColor, bold: true);
         UiKit.Label(frame, "Payee Label", "PAID TO", new Vector2(-92f, -70f), new Vector2(160f, 36f), 22f, new Color(0.3f, 0.38f, 0.4f, 1f));
@@ -216,7 +216,7 @@ public sealed class MobileChatContent : Behaviour
         frame = card.RectTransform;
         var left = new Vector2(0f, 1f);
         UiKit.Label(frame, "Header", "THE JOB", new Vector2(26f, -30f), new Vector2(200f, 36f), 22f, UiKit.GoldColor, TextAlignment.MiddleLeft, true, left).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        UiKit.Icon(frame, "Car", "car", new Vector2(-48f, -40f), new Vector2(64f, 64f), new Vector2(1f, 1f));
+        UiKit.Icon(frame, "Car", "car", new Vector2(-20f, -14f), new Vector2(64f, 64f), new Vector2(1f, 1f));
         UiKit.Label(frame, "Vehicle Name", chatContentDTO.VehicleName, new Vector2(26f, -76f), new Vector2(300f, 48f), 34f, UiKit.TextColor, TextAlignment.MiddleLeft, true, left).RectTransform.Pivot = new Vector2(0f, 0.5f);
         UiKit.Label(frame, "Worth", string.IsNullOrEmpty(chatContentDTO.VehicleWorth) ? string.Empty : "Worth " + chatContentDTO.VehicleWorth, new Vector2(26f, -124f), new Vector2(340f, 40f), 28f, UiKit.GoldColor, TextAlignment.MiddleLeft, anchor: left).RectTransform.Pivot = new Vector2(0f, 0.5f);
         UiKit.Icon(frame, "Pin", "map_pin", new Vector2(42f, -176f), new Vector2(36f, 36f), left);

@@ -94,8 +94,8 @@ public sealed class MobileChatView : View
         var view = root.GameObject.AddComponent(new MobileChatView());
         var header = UiKit.Rect(root, "Header", Vector2.Zero, new Vector2(0f, MobileLayout.HeaderHeight), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
         header.GameObject.AddComponent(new Image { Color = MobileLayout.HeaderColor });
-        view.backButton = MobileMessageView.RoundButton(header, "Back Button", "back", new Vector2(56f, 0f), new Vector2(0f, 0.5f), view.OnClickBackButton);
-        (view.titlePortraitFrame, view.titlePortrait) = MobileLayout.Portrait(header, "Portrait", new Vector2(160f, 0f), 80f, new Vector2(0f, 0.5f));
+        view.backButton = MobileMessageView.RoundButton(header, "Back Button", "back", new Vector2(22f, 0f), new Vector2(0f, 0.5f), view.OnClickBackButton);
+        (view.titlePortraitFrame, view.titlePortrait) = MobileLayout.Portrait(header, "Portrait", new Vector2(122f, 0f), 80f, new Vector2(0f, 0.5f));
         view.titleText = UiKit.Label(header, "Title", string.Empty, new Vector2(216f, 12f), new Vector2(300f, 52f), 38f, UiKit.TextColor, TextAlignment.MiddleLeft, true, new Vector2(0f, 0.5f));
         view.titleText.RectTransform.Pivot = new Vector2(0f, 0.5f);
         var online = UiKit.Label(header, "Status", "online", new Vector2(240f, -26f), new Vector2(200f, 34f), 24f, UiKit.GainColor, TextAlignment.MiddleLeft, anchor: new Vector2(0f, 0.5f));

@@ -40,9 +40,9 @@ public sealed class MobileMessageView : View
         var view = root.GameObject.AddComponent(new MobileMessageView());
         var header = UiKit.Rect(root, "Header", Vector2.Zero, new Vector2(0f, MobileLayout.HeaderHeight), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
         header.GameObject.AddComponent(new Image { Color = MobileLayout.HeaderColor, CornerRadius = 0f });
-        UiKit.Icon(header, "Icon", "chat", new Vector2(56f, 0f), new Vector2(62f, 62f), new Vector2(0f, 0.5f));
+        UiKit.Icon(header, "Icon", "chat", new Vector2(28f, 0f), new Vector2(62f, 62f), new Vector2(0f, 0.5f));
         UiKit.Label(header, "Title", "Messages", new Vector2(108f, 0f), new Vector2(300f, 70f), 44f, UiKit.TextColor, TextAlignment.MiddleLeft, true, new Vector2(0f, 0.5f)).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        view.closeButton = RoundButton(header, "Close Button", "close", new Vector2(-60f, 0f), new Vector2(1f, 0.5f), view.OnClickCloseButton);
+        view.closeButton = RoundButton(header, "Close Button", "close", new Vector2(-22f, 0f), new Vector2(1f, 0.5f), view.OnClickCloseButton);
 
         var area = UiKit.Stretch(root, "List");
         area.OffsetMax = new Vector2(0f, -MobileLayout.HeaderHeight);
