@@ -110,6 +110,12 @@ public sealed class MobileChatContent : Behaviour
             ReferenceManager.Instance?.AudioManager?.PlayCustomerChatClip();
         }
         pop?.Kill();
+        if (isWholeChat)
+        {
+            // A replay is history: it is laid out already open.
+            target.LocalScale = Vector3.One;
+            return;
+        }
         target.LocalScale = new Vector3(0f, 1f, 1f);
         pop = target.DOScaleX(1f, PopDuration).SetEase(Ease.Linear).SetUpdate(true).SetTarget(this).OnComplete(OnTweenComplete);
     }
@@ -157,7 +163,7 @@ public sealed class MobileChatContent : Behaviour
         }
         var bubble = MobileLayout.Block(root, "Bubble", new Vector2(bubbleX, 0f), new Vector2(CardWidth, 80f), isPlayer ? MobileLayout.PlayerBubbleColor : MobileLayout.InformerBubbleColor, 26f, new Vector2(side, 1f), new Vector2(side, 1f));
         frame = bubble.RectTransform;
-        messageText = UiKit.Label(frame, "Message", text, Vector2.Zero, new Vector2(TextWidth, 60f), 28f, UiKit.TextColor, TextAlignment.TopLeft);
+        messageText = UiKit.Label(frame, "Message", text, Vector2.Zero, new Vector2(TextWidth, 60f), 28f, UiKit.TextColor, TextAlignment.MiddleLeft);
         // Sized to the words: narrow for a short reply, as tall as the text needs (never shorter than the script asks).
         var width = MathF.Min(TextWidth, MathF.Max(60f, messageText.PreferredWidth + 2f));
         messageText.RectTransform.SizeDelta = new Vector2(width, 60f);
@@ -219,7 +225,7 @@ public sealed class MobileChatContent : Behaviour
         UiKit.Icon(frame, "Car", "car", new Vector2(-20f, -14f), new Vector2(64f, 64f), new Vector2(1f, 1f));
         UiKit.Label(frame, "Vehicle Name", chatContentDTO.VehicleName, new Vector2(26f, -76f), new Vector2(300f, 48f), 34f, UiKit.TextColor, TextAlignment.MiddleLeft, true, left).RectTransform.Pivot = new Vector2(0f, 0.5f);
         UiKit.Label(frame, "Worth", string.IsNullOrEmpty(chatContentDTO.VehicleWorth) ? string.Empty : "Worth " + chatContentDTO.VehicleWorth, new Vector2(26f, -124f), new Vector2(340f, 40f), 28f, UiKit.GoldColor, TextAlignment.MiddleLeft, anchor: left).RectTransform.Pivot = new Vector2(0f, 0.5f);
-        UiKit.Icon(frame, "Pin", "map_pin", new Vector2(42f, -176f), new Vector2(36f, 36f), left);
+        UiKit.Icon(frame, "Pin", "map_pin", new Vector2(26f, -158f), new Vector2(36f, 36f), left);
         UiKit.Label(frame, "Location", chatContentDTO.Location, new Vector2(70f, -176f), new Vector2(310f, 40f), 24f, UiKit.TextColor, TextAlignment.MiddleLeft, anchor: left).RectTransform.Pivot = new Vector2(0f, 0.5f);
         root.SizeDelta = new Vector2(MobileLayout.ColumnWidth, 226f);
     }
