@@ -11,7 +11,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt"];
 
     private bool done;
 
@@ -75,9 +75,38 @@ public sealed class PanelPreview(string panel, Action<string> log)
             case "moregames" when registry.MenuView is not null:
                 registry.MenuView.OnClickMoreGameButton();
                 return true;
+            case "phone" when registry.MobileView is not null:
+                registry.MobileView.Toggle(true);
+                return true;
+            case "chat" when registry.MobileView is not null:
+                return OpenFirstChat(registry, paid: false);
+            case "receipt" when registry.MobileView is not null:
+                return OpenFirstChat(registry, paid: true);
             default:
                 return false;
         }
+    }
+
+    /// <summary>The phone on the first offer's chat; paid, the chat is already past the decision and shows the receipt.</summary>
+    private static bool OpenFirstChat(ReferenceManager registry, bool paid)
+    {
+        var offers = registry.MissionManager?.GetCurrentUnlockMission();
+        if (offers is not { Count: > 0 } || registry.InformerManager?.GetSelectedMobileChatViewDTO(offers[0].InformerId, offers[0].JobId) is not { } chat)
+        {
+            return false;
+        }
+        var phone = registry.MobileView!;
+        phone.Toggle(true);
+        phone.SetupMobileChatView(chat);
+        phone.SwitchMessageAndChatView(false);
+        if (paid)
+        {
+            // Pays in the chat itself, so the screenshot shows the real payment's bubbles.
+            registry.MissionManager!.SetupCompletedMissionData(offers[0].InformerId, offers[0].JobId, true);
+            phone.SwitchMessageAndChatView(true);
+            phone.SwitchMessageAndChatView(false);
+        }
+        return true;
     }
 
     private static JobObjectiveWrapper SampleJob() => new()

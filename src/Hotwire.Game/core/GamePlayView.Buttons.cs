@@ -68,6 +68,8 @@ public sealed partial class GamePlayView
         SetMobileButtonIndication(false);
         var registry = Registry;
         registry?.MissionManager?.StopMobileVibration(false);
+        // The phone gives the controls back as they were when it closes.
+        registry?.MobileView?.SetupIsFPSViewActive(registry.FPSView is { IsOpen: true });
         if (!PanelOpener.TryOpen(registry?.MobileView, "The phone"))
         {
             return;

@@ -45,6 +45,53 @@ public sealed class InformerManager : Behaviour
 
     public string? GetCurrentInformerName(int informerId) => GetInformer(informerId)?.InformerName;
 
+    /// <summary>One entry per job of the list, in its order; a job no informer has is logged and left out.</summary>
+    public MessageContentDTO[] GetMessageContentDTO(List<MissionInfo> missionInfos)
+    {
+        ArgumentNullException.ThrowIfNull(missionInfos);
+        var entries = new List<MessageContentDTO>(missionInfos.Count);
+        foreach (var info in missionInfos)
+        {
+            var found = GetInformer(info.InformerId);
+            var job = GetJob(info.InformerId, info.JobId);
+            if (found is null || job is null)
+            {
+                Log.Warning($"[InformerManager] No job {info.JobId} of informer {info.InformerId}; its message is left out");
+                continue;
+            }
+            entries.Add(new MessageContentDTO(found.InformerName, info.InformerId, job.JobId, found.InformerRender, job.JobDetail.JobPreviewMessage));
+        }
+        return [.. entries];
+    }
+
+    /// <summary>The chat of that informer's job, or null (logged) when there is no such job.</summary>
+    public MobileChatViewDTO? GetSelectedMobileChatViewDTO(int informerId, int jobId)
+    {
+        var found = GetInformer(informerId);
+        var job = GetJob(informerId, jobId);
+        if (found is null || job is null)
+        {
+            Log.Warning($"[InformerManager] No job {jobId} of informer {informerId}; no chat to open");
+            return null;
+        }
+        return new MobileChatViewDTO(found.InformerName, informerId, found.InformerRender, found.InformerCommissionPercentage, job);
+    }
+
+    /// <summary>
+    /// The informer's cut of a price: the single-precision product rounded to the nearest whole number,
+    /// halves to the even one (0.1 of 25 is 2). A negative result from bad content counts as nothing.
+    /// </summary>
+    public static int GetCommissionAmount(int marketPrice, float percentage)
+    {
+        // Stored as a float first: worked out in double, 25 x 0.1f is a hair above 2.5 and would round up.
+        var product = (float)(marketPrice * percentage);
+        if (float.IsNaN(product) || product <= 0f)
+        {
+            return 0;
+        }
+        return product >= int.MaxValue ? int.MaxValue : (int)MathF.Round(product, MidpointRounding.ToEven);
+    }
+
     /// <summary>The bribe share of the first informer with a job on that car; 0 if none has one.</summary>
     public float GetBribePercentage(int vehicleId)
     {

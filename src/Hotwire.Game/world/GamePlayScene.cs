@@ -55,6 +55,9 @@ public static class GamePlayScene
         registry.PausedView = PausedView.Create(canvas.RectTransform);
         registry.AlertView = AlertView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
+        registry.MobileView = Missions.MobileView.Create(canvas.RectTransform);
+        // Under the shared alert, which must be able to speak over the phone.
+        registry.MobileView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

@@ -139,6 +139,51 @@ public class MissionContentTests : IDisposable
     }
 
     [Fact]
+    public void EveryJobsChat_OpensThenDecidesThenDeclinesInOneLine_AndTheAcceptedBranchPaysAndCloses()
+    {
+        foreach (var (informer, job) in Jobs)
+        {
+            var name = $"{informer.InformerName}'s {job.VehicleName}";
+            var lines = job.JobDetail.Dialogues;
+            var speaker = (DialogueSpeaker)(informer.InformerId + 1);
+            var decision = lines.FindIndex(static l => l.IsShowButton);
+            Assert.True(decision > 0, $"{name}: no opening lines before the decision");
+            Assert.Single(lines, static l => l.IsShowButton);
+            Assert.Equal(DialogueSpeaker.Player, lines[decision].SpeakerType);
+            Assert.True(decision + 2 < lines.Count, $"{name}: nothing after the decline line");
+            Assert.True(lines[decision + 1].IsRejected, $"{name}: the line after the decision is not the decline");
+            Assert.Single(lines, static l => l.IsRejected);
+            Assert.Single(lines, static l => l.IsCompleted);
+            Assert.True(lines[^1].IsCompleted, $"{name}: the accepted branch does not end on the closing line");
+
+            var opening = lines[..decision];
+            Assert.DoesNotContain(opening, static l => l.IsAccepted || l.IsCompleted || l.IsReceiptPreview);
+            // The chat stops for the decision only if the line before it waits for the player.
+            Assert.False(lines[decision - 1].IsAutoNext, $"{name}: the line before the decision runs straight past it");
+            Assert.Contains(opening, static l => l.IsVehiclePreview);
+            Assert.Contains(opening, static l => l.IsDetailedPreview);
+            Assert.Contains(opening, static l => l.Message.Contains("(Amount)", StringComparison.Ordinal));
+
+            var accepted = lines[(decision + 2)..];
+            Assert.Contains(accepted, static l => l.IsReceiptPreview);
+            // Every accepted line but the last moves on by itself; the last starts the job.
+            Assert.All(accepted[..^1], l => Assert.True(l.IsAccepted || l.IsAutoNext, $"{name}: an accepted line waits for a tap nobody can give"));
+            Assert.False(accepted[^1].IsAccepted || accepted[^1].IsAutoNext, $"{name}: the closing line would run past the end");
+
+            foreach (var line in lines)
+            {
+                Assert.True(line.SpeakerType == DialogueSpeaker.Player || line.SpeakerType == speaker, $"{name}: a line by {line.SpeakerType}");
+                var isCard = line.IsVehiclePreview || line.IsDetailedPreview || line.IsReceiptPreview || line.IsShowButton;
+                Assert.True(isCard || !string.IsNullOrWhiteSpace(line.Message), $"{name}: an empty bubble");
+                Assert.True(isCard || line.ChatHeight >= 60f, $"{name}: '{line.Message}' has no bubble height");
+                Assert.False(line.SpeakerType == DialogueSpeaker.Player && (line.IsReceiptPreview || line.IsVehiclePreview || line.IsDetailedPreview), $"{name}: the player shows a card");
+            }
+            // The receipt names its payee by the speaker, so it must be the informer's.
+            Assert.All(lines.Where(static l => l.IsReceiptPreview), l => Assert.Equal(speaker, l.SpeakerType));
+        }
+    }
+
+    [Fact]
     public void EveryAreaThatHasSecurity_GuardsAllItsJobsTheSameWay()
     {
         foreach (var group in Jobs.GroupBy(static j => j.Job.JobDetail.JobLocation))
