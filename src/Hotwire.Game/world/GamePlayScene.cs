@@ -55,6 +55,7 @@ public static class GamePlayScene
         registry.PausedView = PausedView.Create(canvas.RectTransform);
         registry.AlertView = AlertView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
+        registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
