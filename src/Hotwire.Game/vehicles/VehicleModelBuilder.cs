@@ -88,7 +88,8 @@ public sealed partial class VehicleModelBuilder
         var (frontPlate, frontPlateTriangles) = AddPlate(root.Transform, VehicleModel.FrontPlateName, true, trimMaterial);
         var (wheels, wheelTriangles) = AddWheels(root.Transform, trimMaterial);
 
-        var top = shape.Open ? shape.RoofY : MathF.Max(shape.RoofY, shape.BeltY);
+        // An open car's highest points are its headrests and hoops, not the screen.
+        var top = shape.Open ? MathF.Max(shape.RoofY, shape.BeltY + 0.5f) : MathF.Max(shape.RoofY, shape.BeltY);
         return new VehicleModel
         {
             Root = root,
@@ -103,8 +104,9 @@ public sealed partial class VehicleModelBuilder
             TailLights = tails,
             Wheels = wheels,
             Paint = paint,
-            BoundsMin = new Vector3(-halfWidth - 0.15f, 0f, -HalfLength - (shape.SpareWheel ? 0.35f : 0.1f)),
-            BoundsMax = new Vector3(halfWidth + 0.15f, top + (shape.RoofRack ? 0.15f : 0.05f), HalfLength + (shape.BullBar ? 0.2f : 0.1f)),
+            // The mirrors stand out furthest at the sides.
+            BoundsMin = new Vector3(-halfWidth - 0.21f, 0f, -HalfLength - (shape.SpareWheel ? 0.35f : 0.1f)),
+            BoundsMax = new Vector3(halfWidth + 0.21f, top + (shape.RoofRack ? 0.15f : shape.RoofScoop ? 0.1f : 0.05f), HalfLength + (shape.BullBar ? 0.2f : 0.1f)),
             TriangleCount = body.TriangleCount + glass.TriangleCount + trim.TriangleCount + headLights.TriangleCount + tailLights.TriangleCount
                 + driverTriangles + passengerTriangles + plateTriangles + frontPlateTriangles + wheelTriangles,
         };
