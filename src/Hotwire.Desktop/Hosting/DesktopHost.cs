@@ -74,6 +74,7 @@ public sealed class DesktopHost : IDisposable
         });
         renderer = new RaylibRenderer(log);
         Engine.SetService<IFontMetrics>(renderer.FontMetrics);
+        Engine.SetService(renderer.Snapshots);
         audio = new RaylibAudioBackend();
         AudioSystem.Install(Engine, audio);
         PlatformServices.Install(Engine, new DesktopReviewService(), new SystemUrlOpener(log));

@@ -1,7 +1,11 @@
+using System.Globalization;
+using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Theft;
+using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.UI;
 
 namespace Hotwire.Desktop.Hosting;
 
@@ -11,7 +15,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars"];
 
     private bool done;
 
@@ -82,6 +86,14 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 return OpenFirstChat(registry, paid: false);
             case "receipt" when registry.MobileView is not null:
                 return OpenFirstChat(registry, paid: true);
+            case ['c', 'a', 'r', ':', ..] when registry.VehicleManager is { } vehicles
+                && int.TryParse(panel.AsSpan(4), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+                && vehicles.GetVehicleDetail(id) is { } one:
+                ShowCarPicture(vehicles, one);
+                return true;
+            case "cars" when registry.VehicleManager is { } vehicles:
+                ShowCarPictures(vehicles);
+                return true;
             default:
                 return false;
         }
@@ -107,6 +119,51 @@ public sealed class PanelPreview(string panel, Action<string> log)
             phone.SwitchMessageAndChatView(false);
         }
         return true;
+    }
+
+    // Every model's picture in one grid, to check at a glance that they read as different cars.
+    private static void ShowCarPictures(VehicleManager vehicles)
+    {
+        var canvas = UiKit.CreateCanvas("Car Pictures", sortOrder: 90);
+        UiKit.Stretch(canvas.Transform, "Shade").GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
+        var panel = UiKit.Panel(canvas.Transform, "Cars", Vector2.Zero, new Vector2(1860f, 1040f));
+        UiKit.Label(panel.Transform, "Title", "THE CATALOGUE", new Vector2(0f, 480f), new Vector2(1000f, 60f), 44f, UiKit.GoldColor, bold: true);
+        const int columns = 6;
+        var cell = new Vector2(300f, 232f);
+        var models = vehicles.vehicleDetails;
+        var rows = (models.Count + columns - 1) / columns;
+        for (var i = 0; i < models.Count; i++)
+        {
+            var detail = models[i];
+            var column = i % columns;
+            var row = i / columns;
+            var centre = new Vector2((column - ((columns - 1) * 0.5f)) * cell.X, (((rows - 1) * 0.5f) - row) * (cell.Y + 60f) - 30f);
+            var card = UiKit.Rect(panel.Transform, detail.Name, centre, cell);
+            card.GameObject.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0.06f), CornerRadius = 18f, RaycastTarget = false });
+            UiKit.Rect(card, "Picture", new Vector2(0f, 20f), new Vector2(288f, 180f)).GameObject.AddComponent(new Image
+            {
+                Sprite = vehicles.GetVehicleRender(detail.VehicleId),
+                PreserveAspect = true,
+                RaycastTarget = false,
+            });
+            UiKit.Label(card, "Name", detail.Name, new Vector2(0f, -92f), new Vector2(290f, 40f), 28f, bold: true);
+            UiKit.Label(card, "Price", detail.MarketPrice.ToString("$#,0", CultureInfo.InvariantCulture), new Vector2(0f, -126f), new Vector2(290f, 34f), 26f, UiKit.GoldColor);
+        }
+    }
+
+    // One model's picture at three times the grid's size ("car:ID"), to look at its details.
+    private static void ShowCarPicture(VehicleManager vehicles, VehicleDetail detail)
+    {
+        var canvas = UiKit.CreateCanvas("Car Picture", sortOrder: 90);
+        UiKit.Stretch(canvas.Transform, "Shade").GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
+        var panel = UiKit.Panel(canvas.Transform, "Car", Vector2.Zero, new Vector2(1600f, 1040f));
+        UiKit.Rect(panel.Transform, "Picture", new Vector2(0f, 40f), new Vector2(1536f, 960f)).GameObject.AddComponent(new Image
+        {
+            Sprite = vehicles.GetVehicleRender(detail.VehicleId),
+            PreserveAspect = true,
+            RaycastTarget = false,
+        });
+        UiKit.Label(panel.Transform, "Name", detail.Name, new Vector2(0f, -460f), new Vector2(1000f, 60f), 44f, UiKit.GoldColor, bold: true);
     }
 
     private static JobObjectiveWrapper SampleJob() => new()

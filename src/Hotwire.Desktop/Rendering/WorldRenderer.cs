@@ -42,6 +42,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private int frame;
     private Frustum frustum;
     private Vector3 cameraPosition;
+    // A subject photographed alone leaves the town's static batches out of every pass.
+    private bool snapshotSubject;
 
     public WorldRenderer(TextureCache textures, Action<string> log)
     {
@@ -146,6 +148,69 @@ internal sealed unsafe class WorldRenderer : IDisposable
             meshes.Sweep(frame, CacheMaxAge);
             textures.Sweep(frame, CacheMaxAge);
         }
+    }
+
+    /// <summary>
+    /// Draws a picture's view into the bound render target: the whole active scene, or only the given
+    /// renderers (a subject photographed alone, whether or not it is active in the world).
+    /// </summary>
+    public void DrawSnapshot(Engine engine, SnapshotRequest request, int width, int height, IReadOnlyList<MeshRenderer>? subject)
+    {
+        var world = engine.Render;
+        var settings = engine.Scenes.ActiveScene.RenderSettings;
+        var forward = Vector3.Transform(Vector3.UnitZ, request.CameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, request.CameraRotation);
+        var view = Matrix4x4.CreateLookAtLeftHanded(request.CameraPosition, request.CameraPosition + forward, up);
+        var aspect = (float)width / height;
+        var projection = request.Orthographic
+            ? Matrix4x4.CreateOrthographicLeftHanded(request.OrthographicSize * 2f * aspect, request.OrthographicSize * 2f, request.NearClip, request.FarClip)
+            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(request.FieldOfView * MathF.PI / 180f, aspect, request.NearClip, request.FarClip);
+        var projectionGl = projection * RlMath.DepthToGl;
+        frustum.Set(view * projection);
+        cameraPosition = request.CameraPosition;
+
+        var light = world.Light;
+        var sunDir = light is null ? DefaultLight : SafeNormalize(light.Direction, DefaultLight);
+        var lightDir = request.LightDirection is { } d ? SafeNormalize(d, sunDir) : sunDir;
+        var lightRgb = light is null ? new Vector3(1f, 0.95f, 0.85f) : RlMath.Rgb(light.Color) * light.Intensity;
+        var ambient = RlMath.Rgb(request.Ambient ?? settings.AmbientColor);
+        var fog = settings.Fog && !request.NoFog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
+        foreach (var shader in shaders)
+        {
+            shader.SetFrame(lightDir, lightRgb, ambient, cameraPosition, RlMath.Rgb(settings.FogColor), fog);
+        }
+
+        Raylib.ClearBackground(RlMath.ToRl(request.Background));
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RlMath.ToRl(projectionGl));
+        Rlgl.SetMatrixModelView(RlMath.ToRl(view));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+
+        opaqueCount = 0;
+        transparentCount = 0;
+        if (subject is null)
+        {
+            if (statics.BuiltVersion != world.StaticVersion)
+            {
+                statics.Rebuild(world.StaticRenderers, world.StaticVersion);
+            }
+            CollectDynamic(world.DynamicRenderers);
+            CollectDynamic(statics.Oversize);
+            DrawStatic(transparentPass: false);
+        }
+        else
+        {
+            CollectDynamic(subject);
+        }
+        DrawOpaqueDynamic();
+        snapshotSubject = subject is not null;
+        DrawTransparent();
+        snapshotSubject = false;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Raylib.EndMode3D();
     }
 
     private void CollectDynamic(IReadOnlyList<MeshRenderer> renderers)
@@ -303,7 +368,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawStatic(transparentPass: true);
+        if (!snapshotSubject)
+        {
+            DrawStatic(transparentPass: true);
+        }
         if (transparentCount > 1)
         {
             transparent.AsSpan(0, transparentCount).Sort(DrawItemComparers.FarToNear);

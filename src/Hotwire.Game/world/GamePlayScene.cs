@@ -58,6 +58,7 @@ public static class GamePlayScene
         registry.MobileView = Missions.MobileView.Create(canvas.RectTransform);
         // Under the shared alert, which must be able to speak over the phone.
         registry.MobileView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

@@ -35,6 +35,8 @@ public sealed class GameHost : IDisposable
         });
         // No sound device here: the silent backend keeps every source's timing exact.
         Audio.AudioSystem.Install(Engine);
+        // Nor a GPU: pictures of the world come back as plain filled sprites, at once.
+        Engine.SetService<Rendering.ISceneSnapshots>(new Rendering.HeadlessSceneSnapshots());
         boot?.Invoke(Engine);
     }
 

@@ -37,4 +37,10 @@ public sealed class SnapshotRequest
 
     /// <summary>No fog in the picture (maps and product shots want it clear).</summary>
     public bool NoFog { get; init; } = true;
+
+    /// <summary>Direction the light travels in for this picture (a studio light); null uses the scene's sun.</summary>
+    public Vector3? LightDirection { get; init; }
+
+    /// <summary>Ambient light for this picture; null uses the scene's.</summary>
+    public Color? Ambient { get; init; }
 }
