@@ -20,9 +20,17 @@ public sealed class OrbitCamera : Behaviour
 
     private float elapsed;
 
+    // Placed at once, so the first frame after loading already shows the arc and not the spawn pose.
+    protected override void OnEnable() => Place();
+
     protected override void Update()
     {
         elapsed += Time.DeltaTime;
+        Place();
+    }
+
+    private void Place()
+    {
         var angle = middleAngle + (swingDegrees * MathF.Sin(elapsed * MathF.Tau / secondsPerSwing));
         var a = angle * MathUtil.Deg2Rad;
         Transform.Position = center + new Vector3(MathF.Sin(a) * radius, height, MathF.Cos(a) * radius);
