@@ -60,14 +60,14 @@ public sealed class AdStatusView : View
         });
         UiKit.Rect(ring, "Hole", Vector2.Zero, new Vector2(130f, 130f)).GameObject.AddComponent(new Image { Sprite = GameIcons.Get("circle"), Color = UiKit.PanelColor.WithAlpha(1f), RaycastTarget = false });
         UiKit.Icon(ring, "Icon", "ad", Vector2.Zero, new Vector2(84f, 84f));
-        UiKit.Label(loadingPanel, "Title", "LOADING ADVERT", new Vector2(0f, -55f), new Vector2(680f, 70f), 50f, UiKit.GoldColor, bold: true);
+        UiKit.Label(loadingPanel, "Title", "LOADING ADVERT", new Vector2(0f, -55f), new Vector2(680f, 70f), 56f, UiKit.GoldColor, bold: true);
         UiKit.Label(loadingPanel, "Message", "Hang tight, your sponsor break is on its way.", new Vector2(0f, -130f), new Vector2(680f, 60f), 32f, UiKit.TextColor);
         view.adLoadingPanel = loading;
 
         var missing = Modal(root, "Ad Not Available Panel", new Vector2(860f, 520f), out var missingPanel);
         UiKit.Icon(missingPanel, "Icon", "ad", new Vector2(0f, 150f), new Vector2(130f, 130f), tint: UiKit.CostColor);
-        UiKit.Label(missingPanel, "Title", "AD NOT AVAILABLE", new Vector2(0f, 40f), new Vector2(780f, 76f), 54f, UiKit.GoldColor, bold: true);
-        UiKit.Label(missingPanel, "Message", "No advert is ready right now.\nPlease try again in a little while.", new Vector2(0f, -60f), new Vector2(760f, 110f), 36f, UiKit.TextColor);
+        UiKit.Label(missingPanel, "Title", "AD NOT AVAILABLE", new Vector2(0f, 40f), new Vector2(780f, 76f), 56f, UiKit.GoldColor, bold: true);
+        UiKit.Label(missingPanel, "Message", "No advert is ready right now.\nPlease try again in a little while.", new Vector2(0f, -60f), new Vector2(760f, 110f), 40f, UiKit.TextColor);
         view.okayButton = UiKit.Button(missingPanel, "Okay Button", "OK", new Vector2(0f, -185f), new Vector2(320f, 100f), view.OnClickOkayButton, accent: true);
         view.adNotAvailablePanel = missing;
 

@@ -57,7 +57,7 @@ public sealed class FullScreenAdView : View
         var view = root.GameObject.AddComponent(new FullScreenAdView { handler = handler });
         view.background = root.GameObject.AddComponent(new Image { Color = new Color(0.05f, 0.16f, 0.2f) });
 
-        view.glow = UiKit.Rect(root, "Glow", new Vector2(-330f, 20f), new Vector2(900f, 900f)).GameObject.AddComponent(new Image
+        view.glow = UiKit.Rect(root, "Glow", new Vector2(-410f, -10f), new Vector2(760f, 760f)).GameObject.AddComponent(new Image
         {
             Sprite = GameIcons.Get("circle"),
             Color = Color.White.WithAlpha(0.08f),
@@ -65,10 +65,10 @@ public sealed class FullScreenAdView : View
         });
 
         var topLeft = new Vector2(0f, 1f);
-        var chip = UiKit.Rect(root, "Byline Chip", new Vector2(48f, -44f), new Vector2(360f, 64f), topLeft, topLeft, topLeft);
+        var chip = UiKit.Rect(root, "Byline Chip", new Vector2(48f, -44f), new Vector2(440f, 64f), topLeft, topLeft, topLeft);
         chip.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.4f), CornerRadius = 32f, RaycastTarget = false });
-        UiKit.Icon(chip, "Ad Icon", "ad", new Vector2(-140f, 0f), new Vector2(46f, 46f));
-        view.bylineText = UiKit.Label(chip, "Byline", string.Empty, new Vector2(30f, 0f), new Vector2(280f, 56f), 28f, UiKit.TextColor, bold: true);
+        UiKit.Icon(chip, "Ad Icon", "ad", new Vector2(-180f, 0f), new Vector2(46f, 46f));
+        view.bylineText = UiKit.Label(chip, "Byline", string.Empty, new Vector2(36f, 0f), new Vector2(340f, 56f), 28f, UiKit.TextColor, TextAlignment.MiddleLeft, bold: true);
 
         var topRight = new Vector2(1f, 1f);
         var ringRect = UiKit.Rect(root, "Countdown", new Vector2(-200f, -40f), new Vector2(112f, 112f), topRight, topRight, topRight);
@@ -81,9 +81,9 @@ public sealed class FullScreenAdView : View
             RaycastTarget = false,
         });
         UiKit.Rect(ringRect, "Hole", Vector2.Zero, new Vector2(88f, 88f)).GameObject.AddComponent(new Image { Sprite = GameIcons.Get("circle"), Color = new Color(0.03f, 0.08f, 0.1f), RaycastTarget = false });
-        view.countdownText = UiKit.Label(ringRect, "Seconds", string.Empty, Vector2.Zero, new Vector2(100f, 90f), 46f, Color.White, bold: true);
+        view.countdownText = UiKit.Label(ringRect, "Seconds", string.Empty, Vector2.Zero, new Vector2(100f, 90f), 44f, Color.White, bold: true);
         view.countdownDone = UiKit.Icon(ringRect, "Done", "check", Vector2.Zero, new Vector2(62f, 62f));
-        view.hintText = UiKit.Label(root, "Hint", string.Empty, new Vector2(-340f, -96f), new Vector2(760f, 60f), 30f, UiKit.TextColor, TextAlignment.MiddleRight, anchor: topRight);
+        view.hintText = UiKit.Label(root, "Hint", string.Empty, new Vector2(-340f, -96f), new Vector2(760f, 60f), 28f, UiKit.TextColor, TextAlignment.MiddleRight, anchor: topRight);
         view.hintText.RectTransform.Pivot = new Vector2(1f, 0.5f);
 
         view.closeButton = CloseButton(root, view);
@@ -103,7 +103,7 @@ public sealed class FullScreenAdView : View
             RaycastTarget = false,
         });
         view.icon = UiKit.Icon(cardRect, "Icon", "car", new Vector2(-410f, 0f), new Vector2(250f, 250f));
-        view.titleText = UiKit.Label(cardRect, "Title", string.Empty, new Vector2(170f, 160f), new Vector2(760f, 110f), 80f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
+        view.titleText = UiKit.Label(cardRect, "Title", string.Empty, new Vector2(170f, 160f), new Vector2(760f, 110f), 58f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
         view.taglineText = UiKit.Label(cardRect, "Tagline", string.Empty, new Vector2(170f, 10f), new Vector2(760f, 150f), 40f, UiKit.TextColor, TextAlignment.MiddleLeft);
         view.taglineText.WordWrap = true;
         var ctaRect = UiKit.Rect(cardRect, "Call To Action", new Vector2(-20f, -170f), new Vector2(380f, 104f));
