@@ -19,7 +19,7 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
     public const string ConfigFile = "AdConfig.json";
     public const string RemoteConfigFile = "RemoteConfig.json";
     public const string MediationFile = "AdMediation.json";
-    public const string ShowInterruptiveAd = "ShowInterruptiveAd";
+    public const string ShowInterruptiveAd = AdPlacement.ShowInterruptiveAd;
     public const string RewardedPlacement = "Rewarded";
 
     /// <summary>Draws above every scene canvas, the loading screen included.</summary>
@@ -170,6 +170,12 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
         if (reward is null)
         {
             Log.Warning($"{LogTag} A rewarded advert was asked for without a reward; ignored");
+            return;
+        }
+        if (IsFullScreenAdShowing)
+        {
+            // A second tap that got through while the break is up; the first one's reward stands.
+            Log.Warning($"{LogTag} A rewarded advert was asked for while an advert is on screen; ignored");
             return;
         }
         if (IsRewardAdLoaded)

@@ -56,6 +56,25 @@ public sealed class RewardedAdTests
     }
 
     [Fact]
+    public void SecondRequestDuringTheBreak_IsIgnored_AndTheRewardComesOnce()
+    {
+        using var rig = new AdRig();
+        rig.Host.Step(1.0);
+        var first = 0;
+        var second = 0;
+        rig.Handler.ShowRewarded(() => first++);
+
+        rig.Handler.ShowRewarded(() => second++);
+        rig.Host.Step(5.1);
+        rig.Handler.CloseAdvert();
+        rig.Host.Step(4.0);
+
+        Assert.Equal((1, 0), (first, second));
+        Assert.False(rig.Status.IsBusy);
+        Assert.Null(rig.Showing);
+    }
+
+    [Fact]
     public void ClosedAdvert_LoadsTheNextOne()
     {
         using var rig = new AdRig();
