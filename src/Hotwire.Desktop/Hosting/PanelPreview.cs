@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.Services;
 using Hotwire.Game.Theft;
 using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
@@ -15,7 +16,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec"];
 
     private bool done;
 
@@ -93,6 +94,26 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 return true;
             case "cars" when registry.VehicleManager is { } vehicles:
                 ShowCarPictures(vehicles);
+                return true;
+            case "ad-rewarded" when AdResponseHandler.Instance is { IsRewardAdLoaded: true } ads:
+                ads.ShowRewarded(() => log("[Preview] Sponsor break reward earned"));
+                return true;
+            case "ad-interstitial" when AdResponseHandler.Instance is { } ads:
+                ads.firstAdDelayTimer = 0;
+                ads.ToggleInterstitialAd("JobComplete", AdAction.Show);
+                return ads.IsFullScreenAdShowing;
+            case "ad-loading" when AdResponseHandler.Instance?.StatusView is { } status:
+                status.ToggleAdLoading(null);
+                return true;
+            case "ad-notavailable" when AdResponseHandler.Instance?.StatusView is { } status:
+                status.ToggleAdNotAvailable(true);
+                return true;
+            case "ad-break" when AdResponseHandler.Instance?.StatusView is { } status:
+                status.ToggleAdComming(true);
+                status.UpdateAdBreakTime(2);
+                return true;
+            case "ad-mrec" when AdResponseHandler.Instance is { } ads:
+                ads.ToggleMRecAd(AdAction.Show);
                 return true;
             default:
                 return false;

@@ -12,6 +12,19 @@ public static class AdPlacement
     public const string StealingXPClaim = "StealingXPClaim";
     public const string ModifyXPClaim = "ModifyXPClaim";
     public const string SellXPClaim = "SellXPClaim";
+    public const string PhoneClose = "PhoneClose";
+    public const string BlackMarketClose = "BlackMarketClose";
+    public const string StreakPanelClose = "StreakPanelClose";
+    public const string JobComplete = "JobComplete";
+    public const string TravelComplete = "TravelComplete";
+    public const string BargainClose = "BargainClose";
+    public const string PriceSetClose = "PriceSetClose";
+
+    /// <summary>The map closing.</summary>
+    public const string ShopClose = "ShopClose";
+
+    /// <summary>The ad break the pacing starts by itself; not held back by the refusal window after an interstitial.</summary>
+    public const string ShowInterruptiveAd = "ShowInterruptiveAd";
 
     public static void ShowMediumRectangle() => Service()?.ShowMediumRectangle();
 

@@ -1,4 +1,5 @@
 using Hotwire.Game.Core;
+using Hotwire.Game.Services;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
@@ -10,6 +11,7 @@ public static class SplashScene
     {
         // First, so the save is loaded before anything else of the scene wakes up.
         new GameObject("DataManager").AddComponent(new DataManager());
+        new GameObject("AdResponseHandler").AddComponent(new AdResponseHandler());
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();
         SceneKit.AddLoadingAndInternet(registry, canvas);
         new GameObject("GameStartManager").AddComponent(new GameStartManager { loadingView = registry.LoadingView });
