@@ -2,6 +2,7 @@ using Hotwire.Game.Core;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 using Hotwire.Platform.UI;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Game.Core;
 
@@ -80,9 +81,7 @@ public class TextTweenExtensionsTests : IDisposable
         label.AnimateValue(1000, 1005, 10f, label);
         host.StepFrames(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(25);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SteadyStateBytes(() => host.StepFrames(25));
 
         Assert.Equal("1000", label.Value);
         Assert.Equal(0, allocated);

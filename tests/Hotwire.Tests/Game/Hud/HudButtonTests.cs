@@ -4,6 +4,7 @@ using Hotwire.Game.Theft;
 using Hotwire.Game.Trade;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.UI;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Game.Hud;
 
@@ -60,9 +61,7 @@ public class HudButtonTests : IDisposable
         Assert.Equal(0, hud.ShownBadgeCount);
         Assert.False(hud.mobileNotificationBg!.GameObject.ActiveSelf);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.SteadyStateBytes(() => rig.Host.StepFrames(60)));
     }
 
     public static TheoryData<string, string> MissingFeatures => new()

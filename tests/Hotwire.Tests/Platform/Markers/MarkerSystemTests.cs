@@ -3,6 +3,7 @@ using Hotwire.Platform.Core;
 using Hotwire.Platform.Markers;
 using Hotwire.Platform.Rendering;
 using Hotwire.Platform.UI;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Platform.Markers;
 
@@ -261,12 +262,13 @@ public class MarkerSystemTests
         {
             Frame(i);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
         {
-            Frame(i);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 120; i++)
+            {
+                Frame(i);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(list.Count > 12, $"only {list.Count} commands");

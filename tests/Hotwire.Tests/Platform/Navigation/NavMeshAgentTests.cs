@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Navigation;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Platform.Navigation;
 
@@ -364,12 +365,13 @@ public class NavMeshAgentTests
             Frame();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++)
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
         {
-            Frame();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 600; i++)
+            {
+                Frame();
+            }
+        });
 
         Assert.True(leg >= 4, $"only {leg} legs walked");
         Assert.Equal(0, allocated);

@@ -1,3 +1,5 @@
+using Hotwire.Tests.Support;
+
 namespace Hotwire.Tests.Platform.Physics;
 
 public class PhysicsAllocationTests
@@ -13,12 +15,13 @@ public class PhysicsAllocationTests
         var pairsWarm = town.Scene.World.PairCount;
         var start = town.Walker.Transform.Position;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
         {
-            town.Frame();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 200; i++)
+            {
+                town.Frame();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Empty(town.Scene.Engine.Errors);

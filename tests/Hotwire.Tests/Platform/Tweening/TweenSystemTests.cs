@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Tweening;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Platform.Tweening;
 
@@ -186,12 +187,13 @@ public class TweenSystemTests
             h.Engine.Tick(0.05);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
         {
-            h.System.Update();
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 500; i++)
+            {
+                h.System.Update();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(5, h.System.Count);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.UI;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Platform.UI;
 
@@ -38,12 +39,13 @@ public class UiAllocationTests
         {
             Frame(i);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = AllocationMeter.SteadyStateBytes(() =>
         {
-            Frame(i);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 100; i++)
+            {
+                Frame(i);
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(list.Count >= 40, $"only {list.Count} commands");
