@@ -142,21 +142,25 @@ internal sealed unsafe class FontLibrary
                 // The space comes back as a blank block the size of its advance; it needs no texels.
                 if (info.Value != ' ' && img.Data is not null && img.Width > 0 && img.Height > 0 && img.Format == PixelFormat.UncompressedGrayscale)
                 {
-                    if (atlas.Allocate(img.Width, img.Height, out var ax, out var ay))
+                    if (!atlas.Allocate(img.Width, img.Height, out var ax, out var ay))
                     {
-                        var src = (byte*)img.Data;
-                        for (var y = 0; y < img.Height; y++)
-                        {
-                            for (var x = 0; x < img.Width; x++)
-                            {
-                                atlas.Set(ax + x, ay + y, src[(y * img.Width) + x]);
-                            }
-                        }
-                        g.X = (short)ax;
-                        g.Y = (short)ay;
-                        g.Width = (short)img.Width;
-                        g.Height = (short)img.Height;
+                        // A half-baked size would draw with holes where letters should be: the caller
+                        // scales the nearest whole size instead.
+                        Raylib.UnloadFontData(glyphs, codepoints.Length);
+                        return null;
                     }
+                    var src = (byte*)img.Data;
+                    for (var y = 0; y < img.Height; y++)
+                    {
+                        for (var x = 0; x < img.Width; x++)
+                        {
+                            atlas.Set(ax + x, ay + y, src[(y * img.Width) + x]);
+                        }
+                    }
+                    g.X = (short)ax;
+                    g.Y = (short)ay;
+                    g.Width = (short)img.Width;
+                    g.Height = (short)img.Height;
                 }
                 set.Add(codepoints[i], g);
             }
