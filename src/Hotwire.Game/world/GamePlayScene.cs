@@ -55,6 +55,13 @@ public static class GamePlayScene
         registry.PausedView = PausedView.Create(canvas.RectTransform);
         registry.AlertView = AlertView.Create(canvas.RectTransform);
         registry.FlyingIconController = FlyingIconController.Create();
+        registry.GameLocationHandler = AreaSetup.CreateLocations(town);
+        registry.MapManager = AreaSetup.CreateMap(town);
+        registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
+        registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
+        // The map and the ride go under the alert, so a refusal or a short purse shows over them.
+        registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
