@@ -11,7 +11,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "map", "travel", "door"];
 
     private bool done;
 
@@ -74,6 +74,21 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 return true;
             case "moregames" when registry.MenuView is not null:
                 registry.MenuView.OnClickMoreGameButton();
+                return true;
+            case "map" when registry.MapView is not null && registry.MapManager is not null:
+                registry.MapView.Toggle(true, 0);
+                registry.MapView.OnClickMapContentButton((int)BusStopType.OxfordStreet, false);
+                return true;
+            case "travel" when registry.TravellingToNeighbourhoodView is not null:
+                // Long enough to be seen: the ride normally ends after two seconds.
+                registry.TravellingToNeighbourhoodView.loadingTime = 600f;
+                registry.TravellingToNeighbourhoodView.Toggle(true, "Oxford Street");
+                return true;
+            case "door" when registry.AreaManager?.area.Find(a => a.Location == JobLocation.OxfordStreet) is { LocationController.Count: > 0 } oxford:
+                var house = oxford.LocationController[0];
+                house.InitializeDoorOrVehicleInteraction(true, false);
+                house.ToggleHouseNavigationMarker(true);
+                registry.GameManager?.FpsBehaviour?.ChangeTransform(house.GetPlayerSpawnPoint(true), true);
                 return true;
             default:
                 return false;
