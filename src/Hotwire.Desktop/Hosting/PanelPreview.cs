@@ -86,9 +86,21 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 return true;
             case "door" when registry.AreaManager?.area.Find(a => a.Location == JobLocation.OxfordStreet) is { LocationController.Count: > 0 } oxford:
                 var house = oxford.LocationController[0];
+                // The look tutorial would turn the player back to the street a moment later.
+                if (DataManager.Instance is { } data)
+                {
+                    data.GameData.Tutorial.IsTutorialLookAround = true;
+                }
                 house.InitializeDoorOrVehicleInteraction(true, false);
                 house.ToggleHouseNavigationMarker(true);
-                registry.GameManager?.FpsBehaviour?.ChangeTransform(house.GetPlayerSpawnPoint(true), true);
+                if (registry.GameManager?.FpsBehaviour is { } player && house.GetPlayerSpawnPoint(true) is { } atDoor)
+                {
+                    player.ChangeTransform(atDoor, true);
+                    // Faced at once: the look only turns the body on its next update, and the tutorial may hold it.
+                    player.Transform.Rotation = atDoor.Rotation;
+                    // A few steps back, so the whole door and its frame are in the picture.
+                    player.Transform.Position = atDoor.Position - (atDoor.Forward * 3f) + new System.Numerics.Vector3(0f, 0.95f, 0f);
+                }
                 return true;
             default:
                 return false;

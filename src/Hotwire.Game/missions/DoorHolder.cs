@@ -42,7 +42,10 @@ public sealed class DoorHolder : Behaviour
     /// Peak of the glow pulse. Our lit shader adds the glow colour times this straight onto the surface,
     /// so the peak sits well under what an HDR pipeline would take before the door washes out to white.
     /// </summary>
-    public float glowPeak = 0.9f;
+    public float glowPeak = 1.4f;
+
+    /// <summary>Where each pulse starts and ends: never quite dark, so the door reads as lit at any moment.</summary>
+    public float glowBase = 0.3f;
 
     public bool isCctvSetup;
     public bool isCctvRunning;
@@ -80,6 +83,7 @@ public sealed class DoorHolder : Behaviour
         {
             return;
         }
+        highlightDoorMaterial.SetFloat(GlowProperty, glowBase);
         glow = highlightDoorMaterial.DOFloat(glowPeak, GlowProperty, 0.5f)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo);

@@ -8,7 +8,7 @@ namespace Hotwire.Game.Missions;
 public sealed partial class MapView
 {
     /// <summary>On-screen map units per metre of ground: a street is readable and a neighbourhood fits the window.</summary>
-    public const float MapUnitsPerMetre = 2f;
+    public const float MapUnitsPerMetre = 1.4f;
 
     private static readonly Color GroundColor = new(0.16f, 0.24f, 0.19f, 1f);
     private static readonly Color LotColor = new(0.30f, 0.33f, 0.31f, 1f);

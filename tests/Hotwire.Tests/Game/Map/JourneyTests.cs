@@ -67,6 +67,8 @@ public class JourneyTests : IDisposable
         var holder = house.doorHolder!;
         Assert.True(holder.isActive);
         Assert.Same(holder.highlightDoorMaterial, holder.houseDoor[0].MeshRenderer!.Material);
+        host.Step(0.25);
+        Assert.True(holder.highlightDoorMaterial!.GlowStrength > 0.1f, $"glow {holder.highlightDoorMaterial.GlowStrength}");
 
         // Walk up to the door and use it through the on-foot targeting.
         player.ChangeTransform(house.GetPlayerSpawnPoint(true), true);
