@@ -31,6 +31,9 @@ public sealed class MapManager : Behaviour
     /// <summary>Yards, car parks and forecourts, drawn with the roads.</summary>
     public List<MapRect> lots = [];
 
+    /// <summary>Building footprints, drawn over the roads.</summary>
+    public List<MapRect> buildings = [];
+
     public List<BusStopInfo> GetBusStopInfo() => busStopInfo;
 
     /// <summary>The stop with that id; an empty record for an unknown id.</summary>

@@ -13,6 +13,7 @@ public sealed partial class MapView
     private static readonly Color GroundColor = new(0.16f, 0.24f, 0.19f, 1f);
     private static readonly Color LotColor = new(0.30f, 0.33f, 0.31f, 1f);
     private static readonly Color RoadColor = new(0.46f, 0.50f, 0.52f, 1f);
+    private static readonly Color BuildingColor = new(0.62f, 0.52f, 0.44f, 1f);
 
     /// <summary>Builds the map, hidden, over the stops the manager knows.</summary>
     public static MapView Create(RectTransform canvasRoot, MapManager manager)
@@ -67,6 +68,10 @@ public sealed partial class MapView
         foreach (var road in manager.roads)
         {
             DrawRect(drawn, "Road", road, manager.bounds, size, RoadColor, 0f);
+        }
+        foreach (var building in manager.buildings)
+        {
+            DrawRect(drawn, "Building", building, manager.bounds, size, BuildingColor, 2f);
         }
         return drawn;
     }

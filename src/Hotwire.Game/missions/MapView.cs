@@ -23,6 +23,9 @@ public sealed partial class MapView : View
     public const float LiveLocationMargin = 150f;
     public const float LiveLocationSmoothTime = 0.5f;
     public const string ShopClosePlacement = "ShopClose";
+
+    /// <summary>How much of the map's right side the detail panel covers while it is in.</summary>
+    public const float DetailCoverWidth = 1000f;
     public const string NotEnoughCashMessage = "You don't have enough cash for this ride. Pull off a job or take a ticket.";
     public const string NotEnoughCashTitle = "NOT ENOUGH CASH";
 
@@ -52,6 +55,7 @@ public sealed partial class MapView : View
     private bool isPaying;
     private bool pictureRequested;
     private bool pictureReady;
+    private bool isDetailShown;
 
     /// <summary>True from a cash tap until the ride starts or the map closes: the pay controls are shut meanwhile.</summary>
     public bool IsPaying => isPaying;
@@ -144,6 +148,7 @@ public sealed partial class MapView : View
         SetText(detail.TravelPriceText, info.TravelPrice.ToString("N0", CultureInfo.InvariantCulture));
         (referenceManager ?? ReferenceManager.Instance)?.AudioManager?.PlaySFXClip(detail.audioClipEffect, true);
         MoveBusStopDetail(DetailShownX);
+        KeepPlayerInView(LiveLocationMargin, LiveLocationSmoothTime);
     }
 
     public void OnClickCloseDetailButton()
@@ -160,6 +165,7 @@ public sealed partial class MapView : View
         }
         detailSlide?.Kill();
         detailSlide = panel.DOAnchorPosX(value, SlideDuration).SetEase(Ease.OutCubic).SetUpdate(true);
+        isDetailShown = value < 0f;
     }
 
     /// <summary>
@@ -330,7 +336,13 @@ public sealed partial class MapView : View
         {
             return;
         }
-        var shift = ShiftToKeepInView(content.AnchoredPosition + playerIcon.AnchoredPosition, viewport.Rect, margin);
+        var window = viewport.Rect;
+        // With the details in, only the left part of the map is seen; keep the player there.
+        if (isDetailShown && window.Width - DetailCoverWidth > 2f * margin)
+        {
+            window = new Rect(window.X, window.Y, window.Width - DetailCoverWidth, window.Height);
+        }
+        var shift = ShiftToKeepInView(content.AnchoredPosition + playerIcon.AnchoredPosition, window, margin);
         if (shift.LengthSquared() < 1e-4f)
         {
             return;

@@ -88,6 +88,7 @@ public static class AreaSetup
             bounds = new MapRect(b.MinX, b.MinZ, b.MaxX, b.MaxZ),
             roads = [.. town.Roads.Select(r => new MapRect(r.MinX, r.MinZ, r.MaxX, r.MaxZ))],
             lots = [.. town.Lots.Select(r => new MapRect(r.MinX, r.MinZ, r.MaxX, r.MaxZ))],
+            buildings = Footprints(town),
         });
         var snapshots = Engine.Current.GetService<ISceneSnapshots>();
         foreach (var stop in town.BusStops)
@@ -109,6 +110,25 @@ public static class AreaSetup
             });
         }
         return manager;
+    }
+
+    /// <summary>What stands taller than a person and covers more than a parked car's bonnet: walls and buildings, not posts and kerbs.</summary>
+    private static List<MapRect> Footprints(TownLayout town)
+    {
+        var result = new List<MapRect>();
+        foreach (var solid in town.Solids)
+        {
+            if (solid.IsMoving || solid.IsTrigger)
+            {
+                continue;
+            }
+            var (min, max) = solid.WorldBounds();
+            if ((max.X - min.X) * (max.Z - min.Z) > 12f && max.Y - min.Y > 2.5f)
+            {
+                result.Add(new MapRect(min.X, min.Z, max.X, max.Z));
+            }
+        }
+        return result;
     }
 
     private static LocationController CreateBuilding(TownBuilding building, JobLocation location)
