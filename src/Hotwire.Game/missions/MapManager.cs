@@ -34,6 +34,19 @@ public sealed class MapManager : Behaviour
     /// <summary>Building footprints, drawn over the roads.</summary>
     public List<MapRect> buildings = [];
 
+    /// <summary>Lays a picture plane flat over <paramref name="ground"/>: local x east, local y north, one local unit per side.</summary>
+    public static void LayPicture(Transform plane, MapRect ground)
+    {
+        ArgumentNullException.ThrowIfNull(plane);
+        plane.Position = new Vector3((ground.MinX + ground.MaxX) * 0.5f, 0f, (ground.MinZ + ground.MaxZ) * 0.5f);
+        plane.Rotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
+            1f, 0f, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            0f, -1f, 0f, 0f,
+            0f, 0f, 0f, 1f));
+        plane.LocalScale = new Vector3(ground.Width, ground.Depth, 1f);
+    }
+
     public List<BusStopInfo> GetBusStopInfo() => busStopInfo;
 
     /// <summary>The stop with that id; an empty record for an unknown id.</summary>

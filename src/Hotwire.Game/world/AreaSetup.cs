@@ -71,21 +71,15 @@ public static class AreaSetup
         ArgumentNullException.ThrowIfNull(town);
         var b = town.Bounds;
         var go = new GameObject("MapManager");
-        // A flat picture over the ground: local x runs east and local y north, one local unit per side, scaled to the ground.
+        var ground = new MapRect(b.MinX, b.MinZ, b.MaxX, b.MaxZ);
         var plane = new GameObject("Map Picture Plane", go.Transform);
-        plane.Transform.Position = new Vector3(b.Center.X, 0f, b.Center.Y);
-        plane.Transform.Rotation = Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-            1f, 0f, 0f, 0f,
-            0f, 0f, 1f, 0f,
-            0f, -1f, 0f, 0f,
-            0f, 0f, 0f, 1f));
-        plane.Transform.LocalScale = new Vector3(b.Width, b.Depth, 1f);
+        MapManager.LayPicture(plane.Transform, ground);
         var probe = new GameObject("Map Probe", go.Transform);
         var manager = go.AddComponent(new MapManager
         {
             mapImage = plane.Transform,
             forBigMapLiveLocation = probe.Transform,
-            bounds = new MapRect(b.MinX, b.MinZ, b.MaxX, b.MaxZ),
+            bounds = ground,
             roads = [.. town.Roads.Select(r => new MapRect(r.MinX, r.MinZ, r.MaxX, r.MaxZ))],
             lots = [.. town.Lots.Select(r => new MapRect(r.MinX, r.MinZ, r.MaxX, r.MaxZ))],
             buildings = Footprints(town),
