@@ -75,9 +75,14 @@ public sealed class PanelPreview(string panel, Action<string> log)
             case "moregames" when registry.MenuView is not null:
                 registry.MenuView.OnClickMoreGameButton();
                 return true;
-            case "map" when registry.MapView is not null && registry.MapManager is not null:
+            case "map" when registry.MapView is not null && registry.MissionManager is { } missions && registry.InformerManager is { } informers:
+                // With the first job taken, so its stop is marked and its details come up by themselves.
+                if (!missions.IsAnyMissionInProgress() && missions.missions.Count > 0
+                    && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } job)
+                {
+                    missions.StartedMission(missions.missions[0].MissionInfo.InformerId, job);
+                }
                 registry.MapView.Toggle(true, 0);
-                registry.MapView.OnClickMapContentButton((int)BusStopType.OxfordStreet, false);
                 return true;
             case "travel" when registry.TravellingToNeighbourhoodView is not null:
                 // Long enough to be seen: the ride normally ends after two seconds.

@@ -97,7 +97,7 @@ public sealed partial class MapView
         var at = new Vector2((-size.X / 2f) + (u * size.X), (-size.Y / 2f) + (v * size.Y));
         var holder = UiKit.Rect(content, "Stop " + info.BusStopName, at, new Vector2(132f, 132f));
         var ring = UiKit.Rect(holder, "Selected Effect", Vector2.Zero, new Vector2(176f, 176f));
-        var effect = ring.GameObject.AddComponent(new Image { Color = new Color(1f, 0.84f, 0f, 0.22f), CornerRadius = 88f, BorderWidth = 7f, BorderColor = UiKit.GoldColor, RaycastTarget = false });
+        var effect = ring.GameObject.AddComponent(new Image { Sprite = GameIcons.Get("circle"), Color = new Color(1f, 0.84f, 0f, 0.55f), RaycastTarget = false });
         ring.GameObject.SetActive(false);
         var face = UiKit.Stretch(holder, "Button");
         var background = face.GameObject.AddComponent(new Image { Color = UiKit.ButtonColor, CornerRadius = 66f, BorderWidth = 4f, BorderColor = new Color(1f, 1f, 1f, 0.7f) });

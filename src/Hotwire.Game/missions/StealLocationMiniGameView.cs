@@ -1,4 +1,5 @@
 using Hotwire.Game.Core;
+using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.Missions;
 
@@ -10,6 +11,17 @@ public sealed class StealLocationMiniGameView : View
 {
     public View? stuntGunView;
     public View? cCTVJammerView;
+
+    public StealLocationMiniGameView() => openDuration = 0f;
+
+    /// <summary>The empty holder, hidden, filling the screen; the security panels are built into it.</summary>
+    public static StealLocationMiniGameView Create(RectTransform canvasRoot)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        var root = UiKit.Stretch(canvasRoot, "Steal Location Mini Game View");
+        root.GameObject.SetActive(false);
+        return root.GameObject.AddComponent(new StealLocationMiniGameView());
+    }
 
     public void ToggleCCTVJammerView(bool isShown)
     {

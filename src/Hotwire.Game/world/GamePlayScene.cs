@@ -59,6 +59,7 @@ public static class GamePlayScene
         registry.MapManager = AreaSetup.CreateMap(town);
         registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
         registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
+        registry.StealLocationMiniGameView = Missions.StealLocationMiniGameView.Create(canvas.RectTransform);
         // The map and the ride go under the alert, so a refusal or a short purse shows over them.
         registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
