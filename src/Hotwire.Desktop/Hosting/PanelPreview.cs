@@ -16,7 +16,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door"];
 
     private bool done;
 
@@ -114,6 +114,38 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 return true;
             case "ad-mrec" when AdResponseHandler.Instance is { } ads:
                 ads.ToggleMRecAd(AdAction.Show);
+                return true;
+            case "map" when registry.MapView is not null && registry.MissionManager is { } missions && registry.InformerManager is { } informers:
+                // With the first job taken, so its stop is marked and its details come up by themselves.
+                if (!missions.IsAnyMissionInProgress() && missions.missions.Count > 0
+                    && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } job)
+                {
+                    missions.StartedMission(missions.missions[0].MissionInfo.InformerId, job);
+                }
+                registry.MapView.Toggle(true, 0);
+                return true;
+            case "travel" when registry.TravellingToNeighbourhoodView is not null:
+                // Long enough to be seen: the ride normally ends after two seconds.
+                registry.TravellingToNeighbourhoodView.loadingTime = 600f;
+                registry.TravellingToNeighbourhoodView.Toggle(true, "Oxford Street");
+                return true;
+            case "door" when registry.AreaManager?.area.Find(a => a.Location == JobLocation.OxfordStreet) is { LocationController.Count: > 0 } oxford:
+                var house = oxford.LocationController[0];
+                // The look tutorial would turn the player back to the street a moment later.
+                if (DataManager.Instance is { } data)
+                {
+                    data.GameData.Tutorial.IsTutorialLookAround = true;
+                }
+                house.InitializeDoorOrVehicleInteraction(true, false);
+                house.ToggleHouseNavigationMarker(true);
+                if (registry.GameManager?.FpsBehaviour is { } player && house.GetPlayerSpawnPoint(true) is { } atDoor)
+                {
+                    player.ChangeTransform(atDoor, true);
+                    // Faced at once: the look only turns the body on its next update, and the tutorial may hold it.
+                    player.Transform.Rotation = atDoor.Rotation;
+                    // A few steps back, so the whole door and its frame are in the picture.
+                    player.Transform.Position = atDoor.Position - (atDoor.Forward * 3f) + new System.Numerics.Vector3(0f, 0.95f, 0f);
+                }
                 return true;
             default:
                 return false;

@@ -6,6 +6,9 @@ public sealed class Area
     public string AreaName = "";
     public JobLocation Location;
 
+    /// <summary>The neighbourhood's arrival trigger; areas of one neighbourhood may share one.</summary>
+    public AreaCollider? AreaCollider;
+
     /// <summary>Seconds until the police come on the first job here.</summary>
     public int DefaultTime;
 

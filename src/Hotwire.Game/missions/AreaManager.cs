@@ -4,8 +4,8 @@ using Hotwire.Platform.Core;
 namespace Hotwire.Game.Missions;
 
 /// <summary>
-/// The areas of target buildings: which building the current job uses and the police arrival times.
-/// The neighbourhood triggers and decoy spots arrive with the neighbourhood feature.
+/// The areas of target buildings: which building the current job uses, where its decoy cars park,
+/// the neighbourhood triggers and the police arrival times.
 /// </summary>
 public sealed class AreaManager : Behaviour
 {
@@ -15,6 +15,9 @@ public sealed class AreaManager : Behaviour
     public int currentLocationIndex;
 
     public JobLocation currentLocation;
+
+    /// <summary>Building indices in the current area where decoy cars park.</summary>
+    public List<int> vehicleSpawnIndices = [];
 
     /// <summary>Picks a building in the job's area; the tutorial always uses the first Oxford Street house.</summary>
     public void SelectRandomBuildingForJob(JobLocation location)
@@ -66,17 +69,63 @@ public sealed class AreaManager : Behaviour
         return IsAlive(building) ? building : null;
     }
 
-    /// <summary>Will pick the buildings where decoy cars park.</summary>
+    /// <summary>
+    /// Picks the buildings where decoy cars park: as many as the area allows but never the target, so an
+    /// area of one building gets none and a generous allowance gives every other building one.
+    /// </summary>
     public void GenerateVehicleSpawnIndices()
     {
+        vehicleSpawnIndices.Clear();
+        var found = FindArea(currentLocation);
+        if (found is null)
+        {
+            return;
+        }
+        var count = found.LocationController.Count;
+        var wanted = Math.Min(found.MaxDemiVehiclesToSpawn, count - 1);
+        while (vehicleSpawnIndices.Count < wanted)
+        {
+            var index = GameRandom.Range(0, count - 1);
+            if (index != currentLocationIndex && !vehicleSpawnIndices.Contains(index))
+            {
+                vehicleSpawnIndices.Add(index);
+            }
+        }
+    }
+
+    /// <summary>The buildings of the current area that get a decoy car; never the target itself.</summary>
+    public List<LocationController> GetNeighborVehicleSpawnBuildings()
+    {
+        vehicleSpawnIndices.Remove(currentLocationIndex);
+        var result = new List<LocationController>(vehicleSpawnIndices.Count);
+        var buildings = FindArea(currentLocation)?.LocationController;
+        if (buildings is null)
+        {
+            return result;
+        }
+        foreach (var index in vehicleSpawnIndices)
+        {
+            if (index >= 0 && index < buildings.Count && IsAlive(buildings[index]))
+            {
+                result.Add(buildings[index]);
+            }
+        }
+        return result;
     }
 
     public void SetDoorOrVehicleInteraction(bool isActive, bool isJobDone) =>
         GetSelectedBuildingForJob()?.InitializeDoorOrVehicleInteraction(isActive, isJobDone);
 
-    /// <summary>Will switch every neighbourhood trigger off and on, so a player already inside is seen anew.</summary>
+    /// <summary>Switches every neighbourhood trigger off and on, so a player already inside is seen anew.</summary>
     public void ReInitializeCollider()
     {
+        foreach (var candidate in area)
+        {
+            if (IsAlive(candidate.AreaCollider))
+            {
+                candidate.AreaCollider!.ReInitializeCollider();
+            }
+        }
     }
 
     public static bool IsPlatinumHeight(JobLocation location) => location is JobLocation.ParkingA2 or JobLocation.ParkingB2;

@@ -59,6 +59,14 @@ public static class GamePlayScene
         // Under the shared alert, which must be able to speak over the phone.
         registry.MobileView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
+        registry.GameLocationHandler = AreaSetup.CreateLocations(town);
+        registry.MapManager = AreaSetup.CreateMap(town);
+        registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
+        registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
+        registry.StealLocationMiniGameView = Missions.StealLocationMiniGameView.Create(canvas.RectTransform);
+        // The map and the ride go under the alert, so a refusal or a short purse shows over them.
+        registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

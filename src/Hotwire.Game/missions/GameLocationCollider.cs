@@ -1,0 +1,73 @@
+using Hotwire.Game.Core;
+using Hotwire.Game.Vehicles;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Physics;
+
+namespace Hotwire.Game.Missions;
+
+/// <summary>
+/// The zone of a fixed place (garage, dealership, black market) that notices a vehicle driving in or
+/// out. The garage takes the stolen car home; the dealership turns away a car still wearing its own plate and paint.
+/// </summary>
+public sealed class GameLocationCollider : Behaviour
+{
+    public const string DealershipRefusal = "Illegal vehicles cannot be sold at the dealership. Modify the car first to make it legal.";
+
+    public string tagName = AreaCollider.VehicleTag;
+    public GameLocationType gameLocationType;
+
+    /// <summary>The last vehicle seen in the zone.</summary>
+    public VehicleBehaviour? vehicleBehaviour;
+
+    protected override void OnTriggerEnter(Collider other) => OnVehicleEntered(other.GameObject);
+
+    protected override void OnTriggerExit(Collider other) => OnVehicleLeft(other.GameObject);
+
+    /// <summary>What the trigger calls when something enters; only a tagged part of a vehicle counts.</summary>
+    public void OnVehicleEntered(GameObject visitor)
+    {
+        if (!visitor.CompareTag(tagName) || visitor.GetComponentInParent<VehicleBehaviour>() is not { } vehicle)
+        {
+            return;
+        }
+        vehicleBehaviour = vehicle;
+        vehicle.vehicleData.VehicleLocation = gameLocationType;
+        var registry = ReferenceManager.Instance;
+        switch (gameLocationType)
+        {
+            case GameLocationType.Garage:
+                EnterGarage(registry, vehicle);
+                break;
+            case GameLocationType.Dealership when !vehicle.IsModificationDone():
+                registry?.AlertView?.Toggle(true, DealershipRefusal, AlertView.DefaultTitle, true);
+                break;
+            default:
+                break;
+        }
+    }
+
+    public void OnVehicleLeft(GameObject visitor)
+    {
+        if (!visitor.CompareTag(tagName) || visitor.GetComponentInParent<VehicleBehaviour>() is not { } vehicle)
+        {
+            return;
+        }
+        vehicle.vehicleData.VehicleLocation = GameLocationType.None;
+    }
+
+    private static void EnterGarage(ReferenceManager? registry, VehicleBehaviour vehicle)
+    {
+        var missions = registry?.MissionManager;
+        if (missions is null || missions.IsMissionObjectiveCompleted(MissionType.ReachGarage))
+        {
+            return;
+        }
+        var vehicles = registry!.VehicleManager;
+        if (vehicles is not null && !vehicles.vehicleBehaviours.Contains(vehicle))
+        {
+            vehicles.vehicleBehaviours.Add(vehicle);
+        }
+        missions.CompleteMissionObjective(MissionType.ReachGarage, true);
+        missions.SetHouseAlarmState(false);
+    }
+}
