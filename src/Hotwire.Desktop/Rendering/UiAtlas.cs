@@ -8,7 +8,8 @@ namespace Hotwire.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
-    public const int Size = 2048;
+    // Every text size a tween passes through is baked once; 4096 leaves room for them and the masks.
+    public const int Size = 4096;
     private const int Padding = 1;
 
     private readonly byte[] pixels = new byte[Size * Size * 2];

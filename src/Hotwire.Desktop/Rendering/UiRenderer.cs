@@ -87,12 +87,10 @@ internal sealed class UiRenderer : IDisposable
 
     private void PrepareMasks(ReadOnlySpan<UiDrawCommand> commands)
     {
+        // Masks first: they are small, and a corner without one draws square, while text of a size that
+        // no longer fits is only scaled from its neighbour.
         foreach (ref readonly var c in commands)
         {
-            if (c.Kind == UiDrawKind.Text && c.Text is not null)
-            {
-                fonts.Get(c.FontSize, c.Bold);
-            }
             if (c.Kind != UiDrawKind.Rect || c.Radius <= 0f)
             {
                 continue;
@@ -106,6 +104,13 @@ internal sealed class UiRenderer : IDisposable
             if (c.BorderWidth > 0f)
             {
                 EnsureMask(r, BorderKey(c.BorderWidth, r));
+            }
+        }
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind == UiDrawKind.Text && c.Text is not null)
+            {
+                fonts.Get(c.FontSize, c.Bold);
             }
         }
     }
@@ -125,7 +130,7 @@ internal sealed class UiRenderer : IDisposable
         var border = MathF.Min(c.BorderWidth, MathF.Min(c.Width, c.Height) * 0.5f);
         Begin(atlas.TextureId, DrawMode.Quads, 64);
         var mr = CornerRadius(c);
-        if (radius < 0.5f || mr <= 0 || !masks.TryGetValue(MaskKey(mr, 0), out var fill))
+        if (radius < 0.5f || mr <= 0 || !TryFillMask(mr, out var fill))
         {
             if (c.Color.a > 0f)
             {
@@ -455,6 +460,26 @@ internal sealed class UiRenderer : IDisposable
     private static int BorderKey(float width, int radius) => Math.Clamp((int)MathF.Round(width * 2f), 1, radius * 2);
 
     private static int MaskKey(int radius, int borderHalfPixels) => (radius << 10) | borderHalfPixels;
+
+    // A full atlas can leave a radius without its mask: the nearest one, stretched, still rounds the corner.
+    private bool TryFillMask(int radius, out MaskRect mask)
+    {
+        if (masks.TryGetValue(MaskKey(radius, 0), out mask))
+        {
+            return true;
+        }
+        var best = int.MaxValue;
+        foreach (var (key, rect) in masks)
+        {
+            if ((key & 1023) != 0 || Math.Abs((key >> 10) - radius) >= best)
+            {
+                continue;
+            }
+            best = Math.Abs((key >> 10) - radius);
+            mask = rect;
+        }
+        return best != int.MaxValue;
+    }
 
     private void EnsureMask(int radius, int borderHalfPixels)
     {
