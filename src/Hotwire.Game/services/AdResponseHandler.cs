@@ -65,6 +65,9 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
 
     public bool IsFullScreenAdShowing => mediation?.Current is not null;
 
+    /// <summary>The full-screen advert on screen, with its countdown and whether it has earned its reward.</summary>
+    public AdShowing? CurrentAdvert => mediation?.Current;
+
     /// <summary>True during the first <see cref="firstAdDelayTimer"/> real seconds of the run.</summary>
     public bool IsInFirstAdDelay => Now - startTime < firstAdDelayTimer;
 

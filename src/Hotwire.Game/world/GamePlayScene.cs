@@ -67,6 +67,7 @@ public static class GamePlayScene
         // The map and the ride go under the alert, so a refusal or a short purse shows over them.
         registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        new GameObject("GamePlayStart").AddComponent(new GamePlayStart());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

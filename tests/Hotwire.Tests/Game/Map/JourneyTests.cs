@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotwire.Game;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.Services;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 
@@ -78,6 +79,123 @@ public class JourneyTests : IDisposable
         host.Tap(button.GameObject.RectTransform!);
         Assert.True(host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.EnterHouse), 3), "the house was never entered");
         Assert.True(holder.houseDoor[0].Door!.isDoorOpen);
+    }
+
+    [Fact]
+    public void FromTheRingingPhone_ThroughTheChatAndTheBus_IntoTheHouse()
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
+            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2, "AvailableTicket": 0, "AvailableIntel": 0 } }""");
+        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        var registry = ReferenceManager.Instance!;
+        var missions = registry.MissionManager!;
+        var hud = registry.GamePlayView!;
+        var phone = registry.MobileView!;
+        var economy = () => DataManager.Instance!.GameData.Economy;
+
+        // The phone rings a moment after the scene starts.
+        Assert.True(host.StepUntil(() => missions.IsMobileRinging, 3), "the phone never rang");
+        host.Tap(hud.mobileButton!.GameObject.RectTransform!);
+        Assert.False(missions.IsMobileRinging);
+        Assert.True(host.StepUntil(() => phone.mobileImage!.OffsetMin.Y == 0f, 1), "the phone did not slide in");
+
+        // The first offer, played to the decision and paid in cash.
+        var offer = missions.GetCurrentUnlockMission()[0];
+        var entry = phone.messageView!.messages.Single(m => m.messageContentDTO.InformerId == offer.InformerId && m.messageContentDTO.JobId == offer.JobId);
+        host.Tap(entry.checkButton!.GameObject.RectTransform!);
+        var chat = phone.chatView!;
+        Assert.True(chat.IsOpen);
+        Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.payButton!.GameObject.ActiveSelf, 20), "the chat never asked for a reply");
+        while (!chat.payButton!.GameObject.ActiveSelf)
+        {
+            host.Tap(chat.tapToReplyButton!.GameObject.RectTransform!);
+            Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.payButton.GameObject.ActiveSelf, 20), "the chat stalled before the decision");
+        }
+        Assert.True(host.StepUntil(() => chat.payButton.Transform.LocalScale.X >= 1f, 2));
+        var cut = chat.CommissionAmount;
+        var job = registry.InformerManager!.GetJob(offer.InformerId, offer.JobId)!;
+        Assert.Equal(InformerManager.GetCommissionAmount(registry.VehicleManager!.GetVehicleMarketPrice(job.JobDetail.VehicleId), registry.InformerManager.GetInformer(offer.InformerId)!.InformerCommissionPercentage), cut);
+        Assert.True(cut > 0);
+        host.Tap(chat.payButton.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => !phone.IsOpen, 20), "the chat never ended");
+
+        Assert.True(missions.IsAnyMissionInProgress());
+        Assert.Equal(cut, missions.GetMissionCost(CostType.Informer));
+        Assert.Equal(3000 - cut, economy().Cash);
+        // The HUD shows the job's first objective under its stage.
+        var first = missions.currentJob!.JobDetail.JobObjectives[0];
+        Assert.True(host.StepUntil(() => hud.objectives.ObjectiveText!.Value == first.Description, 5), $"the HUD shows '{hud.objectives.ObjectiveText!.Value}'");
+        Assert.Equal("Steal Car", hud.objectives.ObjectiveHeaderText!.Value);
+
+        // The bus from the garage stop, paid in cash.
+        var map = registry.MapView!;
+        var player = registry.GameManager!.FpsBehaviour!;
+        var stopType = job.JobDetail.BusStopType;
+        player.ChangeTransform(Shelter(registry.MapManager!.GetBusStopInfo((int)BusStopType.Garage).BusStop!), false);
+        Assert.True(host.StepUntil(() => map.IsOpen, 1), "the map did not open at the garage stop");
+        var fare = map.busStopInfo!.TravelPrice;
+        host.StepFrames(40);
+        host.Tap(map.busStopUIDetail.TravelButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.Travel), 10), "travel never completed");
+        Assert.Equal(3000 - cut - fare, economy().Cash);
+        Assert.Equal(fare, missions.GetMissionCost(CostType.Travel));
+
+        // The glowing door, used through the on-foot targeting.
+        var house = registry.AreaManager!.GetSelectedBuildingForJob()!;
+        Assert.Equal(job.JobDetail.JobLocation, house.jobLocation);
+        player.ChangeTransform(house.GetPlayerSpawnPoint(true), true);
+        host.StepFrames(30);
+        var button = registry.FPSView!.InteractPlayerUI.InteractionButton!;
+        Assert.True(button.GameObject.ActiveSelf, "the door is not targeted from its door point");
+        host.Tap(button.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.EnterHouse), 3), "the house was never entered");
+        Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
+    public void IntelPaidWithAWatchedAdvert_StartsTheJobAtNoCost()
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
+            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2 } }""");
+        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        new GameObject("AdResponseHandler").AddComponent(new AdResponseHandler());
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        var registry = ReferenceManager.Instance!;
+        var missions = registry.MissionManager!;
+        var phone = registry.MobileView!;
+        var ads = AdResponseHandler.Instance!;
+
+        phone.Toggle(true);
+        var offer = missions.GetCurrentUnlockMission()[0];
+        host.StepFrames(20);
+        host.Tap(phone.messageView!.messages.First(m => m.messageContentDTO.JobId == offer.JobId && m.messageContentDTO.InformerId == offer.InformerId).checkButton!.GameObject.RectTransform!);
+        var chat = phone.chatView!;
+        while (!chat.watchAdButton!.GameObject.ActiveSelf)
+        {
+            Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.watchAdButton.GameObject.ActiveSelf, 20), "the chat stalled before the decision");
+            if (chat.tapToReplyButton!.GameObject.ActiveSelf)
+            {
+                host.Tap(chat.tapToReplyButton.GameObject.RectTransform!);
+            }
+        }
+        Assert.True(host.StepUntil(() => ads.IsRewardAdLoaded && chat.watchAdButton.Transform.LocalScale.X >= 1f, 5), "no advert loaded");
+        host.Tap(chat.watchAdButton.GameObject.RectTransform!);
+        Assert.True(ads.IsFullScreenAdShowing);
+
+        // Nothing is given while the sponsor break runs; once watched to the end it pays the intel.
+        host.Step(1);
+        Assert.False(missions.IsAnyMissionInProgress());
+        Assert.True(host.StepUntil(() => ads.CurrentAdvert is { RewardEarned: true }, 8), "the break never earned its reward");
+        ads.CloseAdvert();
+        Assert.True(host.StepUntil(() => !phone.IsOpen, 20), "the chat never ended");
+        Assert.True(missions.IsAnyMissionInProgress());
+        Assert.Equal(0, missions.GetMissionCost(CostType.Informer));
+        Assert.Equal(3000, DataManager.Instance!.GameData.Economy.Cash);
     }
 
     private static Transform Shelter(BusStop stop)
