@@ -120,13 +120,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
         outline.SetViewport(width, height);
 
-        // BeginMode3D pushes raylib's own matrices; ours replace them, and EndMode3D pops back to 2D.
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RlMath.ToRl(projectionGl));
-        Rlgl.SetMatrixModelView(RlMath.ToRl(view));
-        // Our front faces wind clockwise (left-handed world), which OpenGL calls back faces.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        BeginWorldPass(projectionGl, view);
 
         opaqueCount = 0;
         transparentCount = 0;
@@ -181,11 +175,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
 
         Raylib.ClearBackground(RlMath.ToRl(request.Background));
-        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(RlMath.ToRl(projectionGl));
-        Rlgl.SetMatrixModelView(RlMath.ToRl(view));
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
+        BeginWorldPass(projectionGl, view);
 
         opaqueCount = 0;
         transparentCount = 0;
@@ -424,4 +414,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;
+
+    // BeginMode3D pushes raylib's own matrices; ours replace them, and EndMode3D pops back to 2D.
+    private static void BeginWorldPass(Matrix4x4 projectionGl, Matrix4x4 view)
+    {
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(RlMath.ToRl(projectionGl));
+        Rlgl.SetMatrixModelView(RlMath.ToRl(view));
+        // Our front faces wind clockwise (left-handed world), which OpenGL calls back faces.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+    }
 }

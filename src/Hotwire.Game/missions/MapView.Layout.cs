@@ -10,7 +10,8 @@ public sealed partial class MapView
     /// <summary>On-screen map units per metre of ground: a street is readable and a neighbourhood fits the window.</summary>
     public const float MapUnitsPerMetre = 1.4f;
 
-    private static readonly Color GroundColor = new(0.16f, 0.24f, 0.19f, 1f);
+    // The town's own grass as the top-down picture shows it, so the country beyond the picture's edge reads as more of it.
+    private static readonly Color GroundColor = new(0.41f, 0.48f, 0.24f, 1f);
     private static readonly Color LotColor = new(0.30f, 0.33f, 0.31f, 1f);
     private static readonly Color RoadColor = new(0.46f, 0.50f, 0.52f, 1f);
     private static readonly Color BuildingColor = new(0.62f, 0.52f, 0.44f, 1f);
