@@ -75,6 +75,22 @@ public class GamePlaySceneMissionTests : IDisposable
         Assert.True(area.DefaultTime > 0);
     }
 
+    [Fact]
+    public void ANewPlayersPurse_PaysForTheFirstJobsIntelAndItsBus()
+    {
+        var registry = EnterGamePlay(tutorialOver: false);
+        var info = registry.MissionManager!.missions[0].MissionInfo;
+        var job = registry.InformerManager!.GetJob(info.InformerId, info.JobId)!;
+        var informer = registry.InformerManager.GetInformer(info.InformerId)!;
+
+        var intel = InformerManager.GetCommissionAmount(registry.VehicleManager!.GetVehicleMarketPrice(job.JobDetail.VehicleId), informer.InformerCommissionPercentage);
+        var fare = registry.MapManager!.GetBusStopInfo().Single(s => s.BusStopType == job.JobDetail.BusStopType).TravelPrice;
+
+        // The tutorial's first job is paid in cash: no advert, no token and no way out of the chat.
+        Assert.True(intel > 0 && fare > 0);
+        Assert.True(DataManager.Instance!.GameData.Economy.Cash >= intel + fare, $"a new game starts with {DataManager.Instance.GameData.Economy.Cash}, the first job needs {intel} + {fare}");
+    }
+
     private ReferenceManager EnterGamePlay(bool tutorialOver)
     {
         if (tutorialOver)
