@@ -19,55 +19,55 @@ internal static class TownHouses
 
     public static void BuildFiller(TownContext context, TownStyle style, TownLot lot)
     {
-        var spec = HouseSpec.For(style, lot, target: false);
+        var shape = HouseShape.For(style, lot, target: false);
         var mesh = new TownMesh();
         var glow = new TownMesh();
-        BuildShell(mesh, glow, spec, lot);
-        BuildBackGarden(context, mesh, spec, lot);
+        BuildShell(mesh, glow, shape, lot);
+        BuildBackGarden(context, mesh, shape, lot);
         context.AddStatic(lot.Frame, "Mesh", mesh);
         context.AddStatic(lot.Frame, "Lights", glow, glow: true);
-        TownKit.SolidSpan(lot.Frame.GameObject, new Vector3(spec.X0, 0f, spec.Z0), new Vector3(spec.X1, spec.Height, spec.Z1));
-        AddWingSolids(lot.Frame.GameObject, spec);
+        TownKit.SolidSpan(lot.Frame.GameObject, new Vector3(shape.X0, 0f, shape.Z0), new Vector3(shape.X1, shape.Height, shape.Z1));
+        AddWingSolids(lot.Frame.GameObject, shape);
     }
 
     public static TownBuilding BuildTarget(TownContext context, TownStyle style, TownLot lot, int id)
     {
-        var spec = HouseSpec.For(style, lot, target: true);
+        var shape = HouseShape.For(style, lot, target: true);
         var mesh = new TownMesh();
         var glow = new TownMesh();
-        BuildShell(mesh, glow, spec, lot);
-        var yard = BuildYard(context, mesh, glow, spec, lot);
+        BuildShell(mesh, glow, shape, lot);
+        var yard = BuildYard(context, mesh, glow, shape, lot);
         context.AddStatic(lot.Frame, "Mesh", mesh);
         context.AddStatic(lot.Frame, "Lights", glow, glow: true);
 
         var go = lot.Frame.GameObject;
-        var hall0 = spec.DoorX - spec.HallHalf;
-        var hall1 = spec.DoorX + spec.HallHalf;
-        TownKit.SolidSpan(go, new Vector3(spec.X0, 0f, spec.Z0), new Vector3(hall0, spec.Height, spec.Z1));
-        TownKit.SolidSpan(go, new Vector3(hall1, 0f, spec.Z0), new Vector3(spec.X1, spec.Height, spec.Z1));
-        AddWingSolids(go, spec);
+        var hall0 = shape.DoorX - shape.HallHalf;
+        var hall1 = shape.DoorX + shape.HallHalf;
+        TownKit.SolidSpan(go, new Vector3(shape.X0, 0f, shape.Z0), new Vector3(hall0, shape.Height, shape.Z1));
+        TownKit.SolidSpan(go, new Vector3(hall1, 0f, shape.Z0), new Vector3(shape.X1, shape.Height, shape.Z1));
+        AddWingSolids(go, shape);
 
         var t = lot.Frame;
         var carZ = lot.Depth - 5.4f;
         var vehicle = TownKit.Point(t, TownNames.VehicleSpawnPoint, new Vector3(yard.CarX, 0f, carZ));
-        var atDoor = TownKit.Point(t, TownNames.PlayerSpawnPointAtDoor, new Vector3(spec.DoorX, 0f, spec.Z0 - 1.1f));
+        var atDoor = TownKit.Point(t, TownNames.PlayerSpawnPointAtDoor, new Vector3(shape.DoorX, 0f, shape.Z0 - 1.1f));
         var atVehicle = TownKit.Point(t, TownNames.PlayerSpawnPointAtVehicle, new Vector3(yard.CarX - 1.75f, 0f, carZ + 0.4f), 90f);
         var effect = TownKit.Point(t, TownNames.VehicleDoorEffect, new Vector3(yard.CarX - 0.95f, 0.9f, carZ + 0.35f));
         var exit = TownKit.TriggerObject(t, TownNames.LocationExitCollider, new Vector3(yard.CarX, 1.5f, lot.Depth + 0.6f), new Vector3(yard.GateWidth, 3f, 2.6f));
         exit.SetActive(false);
-        var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(spec.DoorX, spec.DoorHeight + 1.2f, spec.Z0 - 0.3f));
+        var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(shape.DoorX, shape.DoorHeight + 1.2f, shape.Z0 - 0.3f));
 
-        var door = BuildDoor(context, t, spec, lot);
-        var stand = TownKit.Point(door.Holder.Transform, TownNames.CctvStandPoint, new Vector3(0f, 0f, -spec.Z0 - 1.6f));
+        var door = BuildDoor(context, t, shape, lot);
+        var stand = TownKit.Point(door.Holder.Transform, TownNames.CctvStandPoint, new Vector3(0f, 0f, -shape.Z0 - 1.6f));
         var mounts = new[]
         {
-            TownKit.Point(door.Holder.Transform, "CCTVCamera 0", new Vector3(spec.DoorWidth + 0.5f, spec.DoorHeight + 0.6f, -0.15f), 180f),
-            TownKit.Point(door.Holder.Transform, "CCTVCamera 1", new Vector3(spec.X0 - spec.DoorX + 0.35f, spec.DoorHeight + 0.9f, -0.15f), 200f),
+            TownKit.Point(door.Holder.Transform, "CCTVCamera 0", new Vector3(shape.DoorWidth + 0.5f, shape.DoorHeight + 0.6f, -0.15f), 180f),
+            TownKit.Point(door.Holder.Transform, "CCTVCamera 1", new Vector3(shape.X0 - shape.DoorX + 0.35f, shape.DoorHeight + 0.9f, -0.15f), 200f),
         };
 
-        context.Lots.Add(TownContext.WorldRect(t, yard.X0, spec.Z1, yard.X1, lot.Depth + 0.2f));
+        context.Lots.Add(TownContext.WorldRect(t, yard.X0, shape.Z1, yard.X1, lot.Depth + 0.2f));
         context.Openings.Add(TownContext.WorldRect(t, yard.CarX - (yard.GateWidth * 0.5f), lot.Depth - 1f, yard.CarX + (yard.GateWidth * 0.5f), lot.Depth + 4f));
-        context.Openings.Add(TownContext.WorldRect(t, spec.DoorX - 1.5f, -4f, spec.DoorX + 1.5f, spec.Z0));
+        context.Openings.Add(TownContext.WorldRect(t, shape.DoorX - 1.5f, -4f, shape.DoorX + 1.5f, shape.Z0));
         return new TownBuilding
         {
             Id = id,
@@ -86,17 +86,17 @@ internal static class TownHouses
         };
     }
 
-    private static void AddWingSolids(GameObject go, HouseSpec spec)
+    private static void AddWingSolids(GameObject go, HouseShape shape)
     {
-        if (spec.Style == TownStyle.Mansion)
+        if (shape.Style == TownStyle.Mansion)
         {
-            TownKit.SolidSpan(go, new Vector3(spec.X0 - 4f, 0f, spec.Z0 + 2f), new Vector3(spec.X0, 4.4f, spec.Z1 - 2f));
-            TownKit.SolidSpan(go, new Vector3(spec.X1, 0f, spec.Z0 + 2f), new Vector3(spec.X1 + 4f, 4.4f, spec.Z1 - 2f));
+            TownKit.SolidSpan(go, new Vector3(shape.X0 - 4f, 0f, shape.Z0 + 2f), new Vector3(shape.X0, 4.4f, shape.Z1 - 2f));
+            TownKit.SolidSpan(go, new Vector3(shape.X1, 0f, shape.Z0 + 2f), new Vector3(shape.X1 + 4f, 4.4f, shape.Z1 - 2f));
         }
     }
 
     /// <summary>Walls, roof, windows, door surround and front garden: what the street sees.</summary>
-    private static void BuildShell(TownMesh m, TownMesh glow, HouseSpec s, TownLot lot)
+    private static void BuildShell(TownMesh m, TownMesh glow, HouseShape s, TownLot lot)
     {
         var wall = s.Wall;
         if (s.Target)
@@ -135,7 +135,7 @@ internal static class TownHouses
         DoorSurround(m, s, lot);
     }
 
-    private static void TerraceFace(TownMesh m, HouseSpec s, TownLot lot)
+    private static void TerraceFace(TownMesh m, HouseShape s, TownLot lot)
     {
         var front = -Vector3.UnitZ;
         var back = Vector3.UnitZ;
@@ -188,7 +188,7 @@ internal static class TownHouses
         m.Floor(s.X0 + 0.1f, 0.3f, s.X1 - 0.1f, s.Z0 - 0.05f, 0.02f, lot.Chance(5, 0.5f) ? TownPalette.Gravel : TownPalette.Soil);
     }
 
-    private static void VillaFace(TownMesh m, HouseSpec s, TownLot lot)
+    private static void VillaFace(TownMesh m, HouseShape s, TownLot lot)
     {
         var front = -Vector3.UnitZ;
         var back = Vector3.UnitZ;
@@ -241,7 +241,7 @@ internal static class TownHouses
         m.Box(new Vector3(-lot.Half, 0f, 1.4f), new Vector3(-lot.Half + 0.6f, 1.4f, lot.Depth - 0.3f), TownPalette.Hedge);
     }
 
-    private static void MansionFace(TownMesh m, TownMesh glow, HouseSpec s, TownLot lot)
+    private static void MansionFace(TownMesh m, TownMesh glow, HouseShape s, TownLot lot)
     {
         var front = -Vector3.UnitZ;
         var back = Vector3.UnitZ;
@@ -316,7 +316,7 @@ internal static class TownHouses
     }
 
     /// <summary>The frame round the front door; a filler house gets its door leaf painted on, a target keeps the opening.</summary>
-    private static void DoorSurround(TownMesh m, HouseSpec s, TownLot lot)
+    private static void DoorSurround(TownMesh m, HouseShape s, TownLot lot)
     {
         var front = -Vector3.UnitZ;
         var trim = s.Style == TownStyle.Terrace ? TownPalette.Trim : new Color(0.98f, 0.97f, 0.94f);
@@ -360,7 +360,7 @@ internal static class TownHouses
     /// The door leaf: its own object, pivoting on the hinge at the left jamb (seen from the street), forward
     /// pointing into the house.
     /// </summary>
-    private static TownDoor BuildDoor(TownContext context, Transform frame, HouseSpec s, TownLot lot)
+    private static TownDoor BuildDoor(TownContext context, Transform frame, HouseShape s, TownLot lot)
     {
         var holder = TownKit.Object(TownNames.DoorHolder, frame, new Vector3(s.DoorX, 0f, s.Z0));
         var leafHeight = s.Style == TownStyle.Terrace ? s.DoorHeight - 0.4f : s.DoorHeight;
@@ -388,7 +388,7 @@ internal static class TownHouses
         return new TownDoor { Holder = holder, Door = door, Leaf = leaf, NormalMaterial = normal, HighlightMaterial = highlight };
     }
 
-    private static YardShape BuildYard(TownContext context, TownMesh m, TownMesh glow, HouseSpec s, TownLot lot)
+    private static YardShape BuildYard(TownContext context, TownMesh m, TownMesh glow, HouseShape s, TownLot lot)
     {
         var wallColor = s.Style == TownStyle.Terrace ? TownPalette.Shade(s.Wall, 0.92f) : TownPalette.Shade(s.Wall, 0.95f);
         var cap = s.Style == TownStyle.Terrace ? new Color(0.70f, 0.67f, 0.62f) : TownPalette.Trim;
@@ -455,7 +455,7 @@ internal static class TownHouses
         return new YardShape(x0, x1, carX, gate);
     }
 
-    private static void BuildBackGarden(TownContext context, TownMesh m, HouseSpec s, TownLot lot)
+    private static void BuildBackGarden(TownContext context, TownMesh m, HouseShape s, TownLot lot)
     {
         var back = lot.Depth;
         var go = lot.Frame.GameObject;
@@ -492,7 +492,7 @@ internal static class TownHouses
     private sealed record YardShape(float X0, float X1, float CarX, float GateWidth);
 
     /// <summary>The measurements of one house, drawn from its style and its plot's seed.</summary>
-    private sealed record HouseSpec(
+    private sealed record HouseShape(
         TownStyle Style,
         bool Target,
         float X0,
@@ -515,7 +515,7 @@ internal static class TownHouses
 
         public float HallHeight => DoorHeight + 0.3f;
 
-        public static HouseSpec For(TownStyle style, TownLot lot, bool target)
+        public static HouseShape For(TownStyle style, TownLot lot, bool target)
         {
             var glass = lot.Chance(41, 0.15f) ? TownPalette.GlassWarm : Color.Lerp(TownPalette.GlassBlue, TownPalette.GlassDark, lot.Random(42, 0f, 1f));
             var door = TownPalette.Pick(TownPalette.FrontDoor, lot.Seed + 43);
@@ -526,14 +526,14 @@ internal static class TownHouses
                     var half = lot.Half;
                     // Doors sit to one side; neighbours mirror each other the way terraces are built.
                     var doorX = lot.Index % 2 == 0 ? -half + 1.55f : half - 1.55f;
-                    return new HouseSpec(style, target, -half, half, 1.6f, 11.6f, lot.Random(44, 5.9f, 6.5f), 2.5f, doorX, 1.1f, 2.6f,
+                    return new HouseShape(style, target, -half, half, 1.6f, 11.6f, lot.Random(44, 5.9f, 6.5f), 2.5f, doorX, 1.1f, 2.6f,
                         TownPalette.Pick(TownPalette.Brick, lot.Seed + 45), lot.Chance(46, 0.5f) ? TownPalette.Slate : TownPalette.SlateWarm, glass, door);
                 }
                 case TownStyle.Villa:
-                    return new HouseSpec(style, target, -7f, 7f, 8f, 19f, 6.6f, 3.0f, 0f, 1.3f, 2.5f,
+                    return new HouseShape(style, target, -7f, 7f, 8f, 19f, 6.6f, 3.0f, 0f, 1.3f, 2.5f,
                         TownPalette.Pick(TownPalette.Render, lot.Seed + 47), TownPalette.Pick(TownPalette.Terracotta, lot.Seed + 48), glass, door);
                 default:
-                    return new HouseSpec(style, target, -9f, 9f, 10f, 23f, 7.5f, 3.2f, 0f, 1.5f, 2.8f,
+                    return new HouseShape(style, target, -9f, 9f, 10f, 23f, 7.5f, 3.2f, 0f, 1.5f, 2.8f,
                         TownPalette.Pick(TownPalette.Stone, lot.Seed + 49), lot.Chance(50, 0.5f) ? TownPalette.Slate : new Color(0.24f, 0.27f, 0.30f), glass,
                         lot.Chance(51, 0.5f) ? new Color(0.12f, 0.12f, 0.14f) : new Color(0.12f, 0.28f, 0.20f));
             }
