@@ -42,8 +42,7 @@ public static class GamePlayScene
             fpsBehaviour = player,
         });
         registry.AreaManager = AreaSetup.Create(town);
-        // Tools and their unlock levels come with the market's stock; until then no tool is on sale.
-        registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new Trade.BlackMarketManager());
+        registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new Trade.BlackMarketManager { blackMarketItem = Trade.BlackMarketManager.LoadContent() });
         var informers = Missions.MissionContent.LoadInformers();
         registry.InformerManager = new GameObject("InformerManager").AddComponent(new Missions.InformerManager { informer = informers.Informers });
         var missionList = Missions.MissionContent.LoadMissions();
