@@ -67,6 +67,11 @@ public static class GamePlayScene
         registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         new GameObject("GamePlayStart").AddComponent(new GamePlayStart());
+        registry.BlackMarketView = Trade.BlackMarketView.Create(canvas.RectTransform);
+        registry.OutofCashView = Trade.OutofCashView.Create(canvas.RectTransform);
+        // The store and the short-purse panel go under the alert, which must be able to speak over them.
+        registry.BlackMarketView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.OutofCashView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
