@@ -4,6 +4,7 @@ using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Services;
 using Hotwire.Game.Theft;
+using Hotwire.Game.Trade;
 using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.UI;
@@ -16,7 +17,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash"];
 
     private bool done;
 
@@ -124,6 +125,22 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 }
                 registry.MapView.Toggle(true, 0);
                 return true;
+            case "market" or "market-plates" or "market-paints" when registry.BlackMarketView is not null && registry.BlackMarketManager is { } market:
+                PrepareMarketPreview(market);
+                registry.BlackMarketView.Toggle(true, panel switch
+                {
+                    "market-plates" => BlackMarketType.ForgedPlates,
+                    "market-paints" => BlackMarketType.MaskedPaints,
+                    _ => BlackMarketType.HeistTools,
+                }, BlackMarketType.None);
+                return true;
+            case "outofcash" when registry.OutofCashView is not null:
+                if (DataManager.Instance is { } broke)
+                {
+                    broke.GameData.Economy.Level = 3;
+                }
+                registry.OutofCashView.Toggle(true);
+                return true;
             case "travel" when registry.TravellingToNeighbourhoodView is not null:
                 // Long enough to be seen: the ride normally ends after two seconds.
                 registry.TravellingToNeighbourhoodView.loadingTime = 600f;
@@ -227,4 +244,26 @@ public sealed class PanelPreview(string panel, Action<string> log)
             new JobObjective { Type = MissionType.UnlockDoor, MissionCategory = MissionCategory.StealCar, Icon = "lockpick", Description = "Pick the lock of the target car." },
         ],
     };
+
+    // A player a few jobs in: past the tutorial at level 3, with the steel rod (which the store otherwise insists on), a plate and a paint bought.
+    private static void PrepareMarketPreview(BlackMarketManager market)
+    {
+        if (DataManager.Instance is { } player)
+        {
+            player.GameData.Tutorial.IsTutorial = true;
+            player.GameData.Economy.Level = 3;
+            player.GameData.Economy.Cash = 5400;
+        }
+        foreach (var type in new[] { BlackMarketType.HeistTools, BlackMarketType.ForgedPlates, BlackMarketType.MaskedPaints })
+        {
+            if (market.GetInventoryItem(type) is [var first, ..])
+            {
+                first.PurchaseCount = Math.Max(first.PurchaseCount, type == BlackMarketType.HeistTools ? 1 : 2);
+            }
+        }
+        if (market.GetInventoryItem(BlackMarketType.HeistTools).Find(i => i.Detail is HeistToolDetail { ToolType: ToolType.SteelRod }) is { } rod)
+        {
+            rod.PurchaseCount = 1;
+        }
+    }
 }

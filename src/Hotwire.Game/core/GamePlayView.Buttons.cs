@@ -84,8 +84,13 @@ public sealed partial class GamePlayView
     public void OnClickBlackMarketButton()
     {
         PlayClick();
-        // Opens on the heist tools once the market takes a category.
-        PanelOpener.TryOpen(Registry?.BlackMarketView, "The black market");
+        var store = Registry?.BlackMarketView;
+        if (!PanelOpener.IsBuilt(store))
+        {
+            PanelOpener.TryOpen(store, "The black market");
+            return;
+        }
+        store!.Toggle(true, Trade.BlackMarketType.HeistTools, Trade.BlackMarketType.None);
     }
 
     public void OnClickDailyTaskButton()

@@ -42,8 +42,7 @@ public static class GamePlayScene
             fpsBehaviour = player,
         });
         registry.AreaManager = AreaSetup.Create(town);
-        // Tools and their unlock levels come with the market's stock; until then no tool is on sale.
-        registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new Trade.BlackMarketManager());
+        registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new Trade.BlackMarketManager { blackMarketItem = Trade.BlackMarketManager.LoadContent() });
         var informers = Missions.MissionContent.LoadInformers();
         registry.InformerManager = new GameObject("InformerManager").AddComponent(new Missions.InformerManager { informer = informers.Informers });
         var missionList = Missions.MissionContent.LoadMissions();
@@ -68,6 +67,11 @@ public static class GamePlayScene
         registry.MapView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.TravellingToNeighbourhoodView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         new GameObject("GamePlayStart").AddComponent(new GamePlayStart());
+        registry.BlackMarketView = Trade.BlackMarketView.Create(canvas.RectTransform);
+        registry.OutofCashView = Trade.OutofCashView.Create(canvas.RectTransform);
+        // The store and the short-purse panel go under the alert, which must be able to speak over them.
+        registry.BlackMarketView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.OutofCashView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

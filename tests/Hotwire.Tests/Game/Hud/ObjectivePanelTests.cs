@@ -4,6 +4,8 @@ using Hotwire.Game.Theft;
 using Hotwire.Game.Trade;
 using Hotwire.Platform.Core;
 
+using Hotwire.Tests.Game.Trade;
+
 namespace Hotwire.Tests.Game.Hud;
 
 public class ObjectivePanelTests : IDisposable
@@ -128,8 +130,10 @@ public class ObjectivePanelTests : IDisposable
     [InlineData(true, "Do JamCCTV")]
     public void JamCCTV_IsSkippedUntilTheJammerIsUnlocked(bool unlocked, string expected)
     {
-        var market = new GameObject("BlackMarketManager").AddComponent(new BlackMarketManager());
-        market.toolUnlockLevels[ToolType.CCTVJammer] = unlocked ? 1 : 5;
+        var market = new GameObject("BlackMarketManager").AddComponent(new BlackMarketManager
+        {
+            blackMarketItem = MarketFixtures.Tools((ToolType.CCTVJammer, unlocked ? 1 : 5, 0)),
+        });
         rig.Registry.BlackMarketManager = market;
         var job = Job((MissionType.JamCCTV, MissionCategory.StealCar, false), (MissionType.Travel, MissionCategory.StealCar, false));
 

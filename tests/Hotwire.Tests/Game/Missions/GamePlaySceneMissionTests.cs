@@ -1,6 +1,8 @@
 using Hotwire.Game;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.Theft;
+using Hotwire.Game.Trade;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 using Hotwire.Platform.Storage;
@@ -89,6 +91,33 @@ public class GamePlaySceneMissionTests : IDisposable
         // The tutorial's first job is paid in cash: no advert, no token and no way out of the chat.
         Assert.True(intel > 0 && fare > 0);
         Assert.True(DataManager.Instance!.GameData.Economy.Cash >= intel + fare, $"a new game starts with {DataManager.Instance.GameData.Economy.Cash}, the first job needs {intel} + {fare}");
+    }
+
+    [Fact]
+    public void TheTutorialsPurchases_AreAffordable_AfterTheFirstJobsIntelAndBus()
+    {
+        var registry = EnterGamePlay(tutorialOver: false);
+        var info = registry.MissionManager!.missions[0].MissionInfo;
+        var job = registry.InformerManager!.GetJob(info.InformerId, info.JobId)!;
+        var informer = registry.InformerManager.GetInformer(info.InformerId)!;
+        var intel = InformerManager.GetCommissionAmount(registry.VehicleManager!.GetVehicleMarketPrice(job.JobDetail.VehicleId), informer.InformerCommissionPercentage);
+        var fare = registry.MapManager!.GetBusStopInfo().Single(s => s.BusStopType == job.JobDetail.BusStopType).TravelPrice;
+        var market = registry.BlackMarketManager!;
+        var level = DataManager.Instance!.GameData.Economy.Level;
+
+        // The guided purchase buys each starter tool still missing, the plate wrench, then one plate and one paint.
+        int ToolPrice(ToolType tool)
+        {
+            var item = market.GetInventoryItem(BlackMarketType.HeistTools).Single(i => ((HeistToolDetail)i.Detail).ToolType == tool);
+            Assert.True(item.Detail.UnlockLevel <= level, $"{tool} unlocks at {item.Detail.UnlockLevel}");
+            return item.PurchaseCount > 0 ? 0 : item.Detail.Price;
+        }
+        int Cheapest(BlackMarketType type) => market.GetInventoryItem(type).Where(i => i.Detail.UnlockLevel <= level).Min(i => i.Detail.Price);
+        var tools = ToolPrice(ToolType.LockPicker) + ToolPrice(ToolType.ScrewDriver) + ToolPrice(ToolType.WireCutter) + ToolPrice(ToolType.TWrench);
+        var spend = intel + fare + tools + Cheapest(BlackMarketType.ForgedPlates) + Cheapest(BlackMarketType.MaskedPaints);
+
+        Assert.True(market.HasPurchasedTool(ToolType.PaintGun), "the repaint needs the paint gun, which the tutorial does not buy");
+        Assert.True(DataManager.Instance.GameData.Economy.Cash >= spend, $"a new game starts with {DataManager.Instance.GameData.Economy.Cash}, the tutorial spends {spend}");
     }
 
     private ReferenceManager EnterGamePlay(bool tutorialOver)

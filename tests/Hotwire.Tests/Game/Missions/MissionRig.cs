@@ -8,6 +8,8 @@ using Hotwire.Game.Trade;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 
+using Hotwire.Tests.Game.Trade;
+
 namespace Hotwire.Tests.Game.Missions;
 
 /// <summary>
@@ -33,9 +35,10 @@ internal sealed class MissionRig : IDisposable
         Data.GameData.Economy.Level = level;
         Registry = new GameObject("ReferenceManager").AddComponent(new ReferenceManager());
         Registry.GamePlayView = GamePlayView.Create(UiKit.CreateCanvas("Canvas").RectTransform);
-        Registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new BlackMarketManager());
-        Registry.BlackMarketManager.toolUnlockLevels[ToolType.CCTVJammer] = JammerLevel;
-        Registry.BlackMarketManager.toolUnlockLevels[ToolType.StunGun] = StunGunLevel;
+        Registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new BlackMarketManager
+        {
+            blackMarketItem = MarketFixtures.Tools((ToolType.CCTVJammer, JammerLevel, 0), (ToolType.StunGun, StunGunLevel, 0)),
+        });
         Registry.InformerManager = new GameObject("InformerManager").AddComponent(new InformerManager { informer = informers ?? MissionFixtures.Informers() });
         Registry.AreaManager = new GameObject("AreaManager").AddComponent(new AreaManager { area = Areas() });
         Player = PlayerFactory.Create(new Vector3(0f, 0f, -50f), 0f);
