@@ -146,7 +146,9 @@ public sealed partial class GamePlayView : View
         UnlockAfterTutorial();
         // Missions were held back during the tutorial; the first file holds the state after the first job.
         registry.MissionManager.SaveMissionData();
-        // The black-market save, the bus stops and the garage slot join here once those exist.
+        // The tutorial's purchases were held back too.
+        registry.BlackMarketManager?.SaveData();
+        // The bus stops and the garage slot join here once those exist.
     }
 
     /// <summary>The HUD's start values: cash counts up from 0, level and experience shown as they are.</summary>

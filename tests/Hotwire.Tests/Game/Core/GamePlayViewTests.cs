@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.Trade;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 using Hotwire.Platform.UI;
@@ -179,6 +180,7 @@ public class GamePlayViewTests : IDisposable
         }
         // Missions were not saved during the tutorial: the first mission file appears now.
         Assert.True(File.Exists(Path.Combine(host.DataPath, MissionManager.DefaultFileName)));
+        Assert.True(File.Exists(Path.Combine(host.DataPath, BlackMarketManager.DefaultFileName)));
         host.Step(0.45);
         Assert.False(summary.IsOpen);
         host.Step(0.1);
@@ -253,6 +255,7 @@ public class GamePlayViewTests : IDisposable
     private void ArmJobSummary()
     {
         registry.MissionManager = new GameObject("MissionManager").AddComponent(new MissionManager { isShowJobSummary = true });
+        registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new BlackMarketManager());
     }
 
     private JobSummaryView SummaryPanel()

@@ -182,7 +182,7 @@ public sealed class BlackMarketManagerTests : IDisposable
     private static BLackMarketItem QueryStore()
     {
         var store = MarketFixtures.Tools((ToolType.LockPicker, 1, 1), (ToolType.ScrewDriver, 1, 0), (ToolType.CCTVJammer, 3, 0), (ToolType.StunGun, 5, 0));
-        store.Inventory[0].InventoryItem.Add(MarketFixtures.Tool(5, ToolType.Laptop, 6, 1, place: ToolPlace.World));
+        store.Inventory[0].InventoryItem.Add(MarketFixtures.Tool(5, ToolType.Laptop, 6, 1, place: ToolPlace.Garage));
         return store;
     }
 
