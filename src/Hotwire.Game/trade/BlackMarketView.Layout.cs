@@ -127,9 +127,9 @@ public sealed partial class BlackMarketView
         picture.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.3f), CornerRadius = 24f, RaycastTarget = false });
         card.iconImage = UiKit.Icon(picture, "Icon", "white", Vector2.Zero, new Vector2(170f, 170f));
         card.colorSwatch = UiKit.Rect(picture, "Colour", new Vector2(110f, -62f), new Vector2(80f, 80f)).GameObject.AddComponent(new Image { CornerRadius = 40f, BorderWidth = 4f, BorderColor = Color.White, RaycastTarget = false });
-        card.plateOverlay = UiKit.Rect(picture, "Plate", new Vector2(0f, -72f), new Vector2(260f, 64f));
+        card.plateOverlay = UiKit.Rect(picture, "Plate", new Vector2(0f, -82f), new Vector2(240f, 50f));
         card.plateOverlay.GameObject.AddComponent(new Image { Color = new Color(0.98f, 0.86f, 0.2f), CornerRadius = 10f, BorderWidth = 4f, BorderColor = UiKit.DarkTextColor, RaycastTarget = false });
-        card.plateNumberText = UiKit.Label(card.plateOverlay, "Number", "", Vector2.Zero, new Vector2(250f, 56f), 40f, UiKit.DarkTextColor, bold: true);
+        card.plateNumberText = UiKit.Label(card.plateOverlay, "Number", "", Vector2.Zero, new Vector2(230f, 44f), 34f, UiKit.DarkTextColor, bold: true);
         card.countText = UiKit.Label(picture, "Count", "", new Vector2(-120f, 84f), new Vector2(120f, 44f), 34f, UiKit.TextColor, TextAlignment.MiddleLeft, bold: true);
 
         card.nameText = UiKit.Label(rt, "Name", "", new Vector2(0f, 0f), new Vector2(370f, 56f), 40f, UiKit.TextColor, bold: true);
