@@ -120,6 +120,28 @@ public class GamePlaySceneMissionTests : IDisposable
         Assert.True(DataManager.Instance.GameData.Economy.Cash >= spend, $"a new game starts with {DataManager.Instance.GameData.Economy.Cash}, the tutorial spends {spend}");
     }
 
+    [Fact]
+    public void AtAHighLevel_JobsCarryNoSecurityThatNothingCanPassYet()
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Level": 12 } }""");
+        var registry = EnterGamePlay(tutorialOver: false);
+        var manager = registry.MissionManager!;
+        var jobs = registry.InformerManager!.informer.SelectMany(i => i.Jobs.Select(j => (i.InformerId, Job: j))).ToList();
+
+        foreach (var location in new[] { JobLocation.EliteStreet, JobLocation.ParkingA2 })
+        {
+            var (informerId, job) = jobs.First(j => j.Job.JobDetail.JobLocation == location);
+            Assert.Contains(job.JobDetail.JobObjectives, o => o.Type is MissionType.JamCCTV or MissionType.NeutralizeSecurityGuard);
+
+            manager.StartedMission(informerId, job);
+
+            // Guards and cameras are not in the game yet, so their counter-tools are not sold and the job skips them.
+            var live = manager.missions[manager.GetCurrentMissionIndex(manager.GetCurrentMission().CurrentMissionId)].JobObjectiveWrapper.JobObjective;
+            Assert.DoesNotContain(live, o => o.Type is MissionType.JamCCTV or MissionType.NeutralizeSecurityGuard);
+            manager.ResetCurrentMission();
+        }
+    }
+
     private ReferenceManager EnterGamePlay(bool tutorialOver)
     {
         if (tutorialOver)

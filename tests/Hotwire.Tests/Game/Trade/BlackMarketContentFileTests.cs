@@ -10,17 +10,21 @@ public class BlackMarketContentFileTests
 {
     private readonly BLackMarketItem store = BlackMarketManager.LoadContent(ContentFiles.Folder);
 
+    // The counter-tools of guards and cameras go on sale with the guards and cameras: a tool that is sold
+    // turns the security on, and a security nobody can pass would leave the job stuck.
+    private static readonly ToolType[] NotSoldYet = [ToolType.CCTVJammer, ToolType.StunGun];
+
     [Fact]
-    public void EveryToolIsSoldExactlyOnce()
+    public void EveryToolIsSoldExactlyOnce_ButTheSecurityCounterTools()
     {
         var tools = store.Inventory.Single(g => g.BlackMarketType == BlackMarketType.HeistTools).InventoryItem
             .Select(i => Assert.IsType<HeistToolDetail>(i.Detail).ToolType).ToList();
 
-        Assert.Equal(Enum.GetValues<ToolType>().Where(t => t != ToolType.None).Order(), tools.Order());
+        Assert.Equal(Enum.GetValues<ToolType>().Where(t => t != ToolType.None && !NotSoldYet.Contains(t)).Order(), tools.Order());
     }
 
     [Theory]
-    [InlineData(BlackMarketType.HeistTools, typeof(HeistToolDetail), 11)]
+    [InlineData(BlackMarketType.HeistTools, typeof(HeistToolDetail), 9)]
     [InlineData(BlackMarketType.ForgedPlates, typeof(ForgedPlateDetail), 3)]
     [InlineData(BlackMarketType.MaskedPaints, typeof(MaskedPaintDetail), 3)]
     public void EachGroup_HasUniqueIds_PricedItems_KnownIcons_AndDetailsOfItsKind(BlackMarketType type, Type detailType, int atLeast)
