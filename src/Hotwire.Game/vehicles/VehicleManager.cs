@@ -193,6 +193,11 @@ public sealed class VehicleManager : Behaviour
         {
             return currentVehicleBehaviour;
         }
+        // A target that was never stolen is not left behind when the job's car is spawned again.
+        if (IsAlive(currentVehicleBehaviour) && !currentVehicleBehaviour!.vehicleData.IsOwnedByPlayer && !vehicleBehaviours.Contains(currentVehicleBehaviour))
+        {
+            Remove(currentVehicleBehaviour.GameObject);
+        }
         var spawnPoint = building.GetVehicleSpawnPoint() ?? building.Transform;
         var vehicle = ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath, spawnPoint);
         if (vehicle is null)
@@ -264,7 +269,7 @@ public sealed class VehicleManager : Behaviour
     {
         if (IsAlive(currentVehicleBehaviour))
         {
-            Destroy(currentVehicleBehaviour!.GameObject);
+            Remove(currentVehicleBehaviour!.GameObject);
         }
         currentVehicleBehaviour = null;
     }
@@ -278,7 +283,7 @@ public sealed class VehicleManager : Behaviour
         {
             if (IsAlive(decoy))
             {
-                Destroy(decoy);
+                Remove(decoy);
             }
         }
         demiVehicle.Clear();
@@ -347,6 +352,15 @@ public sealed class VehicleManager : Behaviour
             detail.VehicleRender = VehicleStudio.TakePicture(detail, SceneSnapshots.For(GameObject.Engine), studio.Transform);
         }
         return detail.VehicleRender;
+    }
+
+    // Taken off its spawn point at once: destruction waits for the frame's end, and a new job started
+    // in the same frame would otherwise find the point still taken.
+    private static void Remove(GameObject car)
+    {
+        car.Transform.SetParent(null, true);
+        car.SetActive(false);
+        Destroy(car);
     }
 
     // The file always holds a string and a list, even for a record made before either was set.

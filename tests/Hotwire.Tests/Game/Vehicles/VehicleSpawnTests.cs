@@ -171,6 +171,46 @@ public class VehicleSpawnTests : IDisposable
     }
 
     [Fact]
+    public void DecoysClearedAndSpawnedAgainInOneFrame_FillEveryNeighbour()
+    {
+        Neighbours(0, 1, 3);
+        Manager.SpawnNeighbourDemiVehicles(1);
+
+        Manager.ResetMissionForDemiVehicle();
+        Manager.SpawnNeighbourDemiVehicles(1);
+        rig.Host.StepFrames(1);
+
+        Assert.Equal(3, Manager.demiVehicle.Count);
+        Assert.All(Manager.demiVehicle, d => Assert.False(d.IsDestroyed));
+        foreach (var i in new[] { 0, 1, 3 })
+        {
+            Assert.Equal(1, buildings[i].vehicleSpawnPoint!.ChildCount);
+        }
+    }
+
+    [Fact]
+    public void SpawningTheTargetAgain_ReplacesAnUnstolenOne_ButNeverAStolenOrRegisteredCar()
+    {
+        var spawn = buildings[2].vehicleSpawnPoint!;
+        var first = Manager.SpawnAndGetVehicle(4)!;
+
+        var second = Manager.SpawnAndGetVehicle(4)!;
+        rig.Host.StepFrames(1);
+        Assert.True(first.IsDestroyed);
+        Assert.Same(second, spawn.GetChild(0).GetComponent<VehicleBehaviour>());
+        Assert.Equal(1, spawn.ChildCount);
+
+        second.vehicleData.IsOwnedByPlayer = true;
+        var third = Manager.SpawnAndGetVehicle(5)!;
+        Manager.AddVehicleBehaviour(third, false);
+        Manager.SpawnAndGetVehicle(6);
+        rig.Host.StepFrames(1);
+
+        Assert.False(second.IsDestroyed);
+        Assert.False(third.IsDestroyed);
+    }
+
+    [Fact]
     public void NoNeighbours_SpawnsNoDecoys()
     {
         Neighbours();
