@@ -1,6 +1,7 @@
 using System.Collections;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.World.Town;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Graphics;
 using Hotwire.Platform.Physics;
@@ -97,6 +98,7 @@ public sealed class VehicleManager : Behaviour
             vehicle.SetDefaultColor(record.Color);
             vehicle.vehicleData = Normalised(record);
             InitilizeAfterLoadData(record, vehicle);
+            ParkInSavedSlot(vehicle);
             // Loaded cars are not appended through AddVehicleBehaviour: the file is trusted as it is.
             vehicleBehaviours.Add(vehicle);
             currentVehicleBehaviour = vehicle;
@@ -352,6 +354,41 @@ public sealed class VehicleManager : Behaviour
             detail.VehicleRender = VehicleStudio.TakePicture(detail, SceneSnapshots.For(GameObject.Engine), studio.Transform);
         }
         return detail.VehicleRender;
+    }
+
+    /// <summary>The spawn point of the bay a record names (place and slot index), or null when it names none.</summary>
+    public static Transform? FindParkingSpot(GameLocationHandler? handler, GameLocationType location, int slotIndex)
+    {
+        if (handler is null || location == GameLocationType.None || slotIndex < 0)
+        {
+            return null;
+        }
+        foreach (var place in handler.gameLocations)
+        {
+            if (place.GameLocationType == location && slotIndex < place.ParkingSlots.Count && IsAlive(place.ParkingSlots[slotIndex]))
+            {
+                var slot = place.ParkingSlots[slotIndex].Transform;
+                return slot.Find(TownNames.VehicleSpawnPoint) ?? slot;
+            }
+        }
+        return null;
+    }
+
+    // A restored car stands in the bay its record names; the bay's own bookkeeping is the bay's.
+    private void ParkInSavedSlot(VehicleBehaviour vehicle)
+    {
+        var data = vehicle.vehicleData;
+        var spot = FindParkingSpot(ReferenceManager.Instance?.GameLocationHandler, data.VehicleLocation, data.ParkingSlotId);
+        if (spot is null)
+        {
+            if (data.VehicleLocation != GameLocationType.None)
+            {
+                Log.Warning($"[VehicleManager] No {data.VehicleLocation} bay {data.ParkingSlotId} for saved vehicle {data.Id}; it stays where it was made");
+            }
+            return;
+        }
+        vehicle.Transform.Position = spot.Position;
+        vehicle.Transform.Rotation = spot.Rotation;
     }
 
     // Taken off its spawn point at once: destruction waits for the frame's end, and a new job started

@@ -154,6 +154,41 @@ public class VehicleRegistryTests
     }
 
     [Fact]
+    public void LoadedVehicles_StandInTheBayTheirRecordNames_OrStayPutWithALogLine()
+    {
+        Transform? bay = null;
+        void Scene()
+        {
+            var handler = new GameObject("Locations").AddComponent(new GameLocationHandler());
+            var garage = new GameLocation { GameLocationType = GameLocationType.Garage };
+            for (var i = 0; i < 3; i++)
+            {
+                var slot = new GameObject($"Slot {i}");
+                slot.Transform.Position = new System.Numerics.Vector3(10f * i, 0f, 50f);
+                var spawn = new GameObject("VehicleSpawnPoint", slot.Transform);
+                spawn.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -1.5f);
+                spawn.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
+                garage.ParkingSlots.Add(slot);
+                bay = i == 2 ? spawn.Transform : bay;
+            }
+            handler.gameLocations.Add(garage);
+            new GameObject("References").AddComponent(new Hotwire.Game.Core.ReferenceManager { GameLocationHandler = handler });
+        }
+
+        using var rig = new VehicleRig(
+            vehicleFile: """{ "Vehicles": [ { "Id": 2, "VehicleLocation": 1, "ParkingSlotId": 2 }, { "Id": 3, "VehicleLocation": 1, "ParkingSlotId": 7 }, { "Id": 4 } ] }""",
+            scene: Scene);
+
+        var cars = rig.Manager.vehicleBehaviours;
+        Assert.Equal(3, cars.Count);
+        Assert.Equal(bay!.Position, cars[0].Transform.Position);
+        Assert.Equal(90f, cars[0].Transform.EulerAngles.Y, 2);
+        Assert.Equal(System.Numerics.Vector3.Zero, cars[1].Transform.Position);
+        Assert.Single(rig.Host.LogLines, l => l.Contains("[VehicleManager]", StringComparison.Ordinal) && l.Contains("bay 7", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.Host.LogLines, l => l.Contains("saved vehicle 4", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void SecondVehicleOfTheSameModel_IsNotRegistered_ButTheSaveStillHappens()
     {
         using var rig = new VehicleRig();

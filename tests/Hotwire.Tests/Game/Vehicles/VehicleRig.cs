@@ -15,7 +15,8 @@ public sealed class VehicleRig : IDisposable
 
     /// <param name="tutorialOver">Whether the save already says the first-run tutorial is done (saving is allowed).</param>
     /// <param name="vehicleFile">Text of "VehicleData.Json" before the manager starts, or null for none.</param>
-    public VehicleRig(bool tutorialOver = true, string? vehicleFile = null)
+    /// <param name="scene">Builds what the manager should find when it starts, such as the parking places.</param>
+    public VehicleRig(bool tutorialOver = true, string? vehicleFile = null, Action? scene = null)
     {
         if (tutorialOver)
         {
@@ -28,6 +29,7 @@ public sealed class VehicleRig : IDisposable
         Host = new GameHost(null, new GameHostOptions { DataPath = Folder, FailOnErrors = false });
         VehicleTemplates.Register(Host.Engine.Templates, Catalogue);
         new GameObject("DataManager").AddComponent(new DataManager());
+        scene?.Invoke();
         Manager = new GameObject("VehicleManager").AddComponent(new VehicleManager { vehicleDetails = Catalogue });
         Host.StepFrames(1);
     }
