@@ -17,7 +17,11 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard"];
+
+    // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
+    private const float YardViewBack = 40f;
+    private const float YardViewHeight = 18f;
 
     private bool done;
 
@@ -164,9 +168,69 @@ public sealed class PanelPreview(string panel, Action<string> log)
                     player.Transform.Position = atDoor.Position - (atDoor.Forward * 3f) + new System.Numerics.Vector3(0f, 0.95f, 0f);
                 }
                 return true;
+            case "yard" when registry.MissionManager is { } missions && registry.InformerManager is { } informers && registry.AreaManager is { } areas
+                && registry.VehicleManager is { } vehicles && missions.missions.Count > 0
+                && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } firstJob:
+                return ShowYard(registry, missions, firstJob, areas, vehicles);
             default:
                 return false;
         }
+    }
+
+    /// <summary>
+    /// The first job's target car in its yard with a decoy parked at the nearest house next door, both seen
+    /// from above the back lane (the neighbours are chosen here so they are in the picture).
+    /// </summary>
+    private static bool ShowYard(ReferenceManager registry, MissionManager missions, Job job, AreaManager areas, VehicleManager vehicles)
+    {
+        if (!missions.IsAnyMissionInProgress())
+        {
+            missions.StartedMission(missions.missions[0].MissionInfo.InformerId, job);
+        }
+        if (vehicles.GetCurrentVehicleBehaviour() is not { } car || areas.GetSelectedBuildingForJob() is not { } house
+            || house.GetVehicleSpawnPoint() is not { } spawn)
+        {
+            return false;
+        }
+        var focus = spawn.Position;
+        var buildings = areas.area.Find(a => a.Location == areas.currentLocation)?.LocationController;
+        if (buildings is { Count: > 1 })
+        {
+            var nearest = Enumerable.Range(0, buildings.Count)
+                .Where(i => i != areas.currentLocationIndex && buildings[i].GetVehicleSpawnPoint() is not null)
+                .OrderBy(i => Vector3.Distance(buildings[i].GetVehicleSpawnPoint()!.Position, spawn.Position))
+                .Take(2)
+                .ToList();
+            areas.vehicleSpawnIndices.Clear();
+            areas.vehicleSpawnIndices.AddRange(nearest);
+            vehicles.ResetMissionForDemiVehicle();
+            vehicles.SpawnNeighbourDemiVehicles(car.vehicleData.Id);
+            if (nearest.Count > 0)
+            {
+                focus = (focus + buildings[nearest[0]].GetVehicleSpawnPoint()!.Position) * 0.5f;
+            }
+        }
+        if (DataManager.Instance is { } data)
+        {
+            data.GameData.Tutorial.IsTutorialLookAround = true;
+        }
+        if (registry.GameManager?.FpsBehaviour is { } player)
+        {
+            // Held in the air: the walk would drop the view back to the lane.
+            player.Enabled = false;
+            if (player.firstPersonController is { } walk)
+            {
+                walk.Enabled = false;
+                // Looking down into the yards, so the cars sit mid-picture clear of the touch controls.
+                if (walk.m_Camera is { } eye)
+                {
+                    eye.LocalRotation = MathUtil.FromEuler(MathF.Atan2(YardViewHeight, YardViewBack) * MathUtil.Rad2Deg, 0f, 0f);
+                }
+            }
+            player.Transform.Position = focus + (spawn.Forward * YardViewBack) + new Vector3(0f, YardViewHeight, 0f);
+            player.Transform.Rotation = MathUtil.FromEuler(0f, spawn.EulerAngles.Y + 180f, 0f);
+        }
+        return true;
     }
 
     /// <summary>The phone on the first offer's chat; paid, the chat is already past the decision and shows the receipt.</summary>

@@ -1,5 +1,6 @@
 using Hotwire.Game.Core;
 using Hotwire.Game.Police;
+using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
@@ -16,5 +17,8 @@ public static class Templates
             unit.AddComponent(new PoliceController());
             return unit;
         });
+
+        // Every catalogue model: the stealable car and its parked decoy copy.
+        VehicleTemplates.Register(engine.Templates, VehicleCatalogue.Load().Vehicles);
     }
 }

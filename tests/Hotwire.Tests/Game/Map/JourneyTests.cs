@@ -198,6 +198,55 @@ public class JourneyTests : IDisposable
         Assert.Equal(3000, DataManager.Instance!.GameData.Economy.Cash);
     }
 
+    [Fact]
+    public void StartedJob_ParksTheTargetCarAtTheHouse_AndDecoysNextDoor_UntilTheJobIsWithdrawn()
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
+            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
+        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        host.StepFrames(2);
+        var registry = ReferenceManager.Instance!;
+        var missions = registry.MissionManager!;
+        var vehicles = registry.VehicleManager!;
+        var areas = registry.AreaManager!;
+
+        var info = missions.missions[0].MissionInfo;
+        var job = registry.InformerManager!.GetJob(info.InformerId, info.JobId)!;
+        missions.StartedMission(info.InformerId, job);
+        host.StepFrames(1);
+
+        var house = areas.GetSelectedBuildingForJob()!;
+        var car = vehicles.GetCurrentVehicleBehaviour()!;
+        Assert.Equal(job.JobDetail.VehicleId, car.vehicleData.Id);
+        Assert.Same(house.GetVehicleSpawnPoint(), car.Transform.Parent);
+        Assert.True(car.GameObject.ActiveInHierarchy);
+        Assert.Empty(vehicles.vehicleBehaviours);
+
+        var area = areas.area.Single(a => a.Location == house.jobLocation);
+        var wanted = Math.Min(area.MaxDemiVehiclesToSpawn, area.LocationController.Count - 1);
+        Assert.True(wanted > 0, "the area has no neighbours to test with");
+        Assert.Equal(wanted, vehicles.demiVehicle.Count);
+        var targetName = vehicles.GetVehicleDetail(car.vehicleData.Id)!.Name;
+        foreach (var decoy in vehicles.demiVehicle)
+        {
+            var building = decoy.Transform.Parent!.GetComponentInParent<LocationController>()!;
+            Assert.NotSame(house, building);
+            Assert.Contains(building, area.LocationController);
+            Assert.DoesNotContain(targetName, decoy.Name, StringComparison.Ordinal);
+        }
+        Assert.Equal(1, house.GetVehicleSpawnPoint()!.ChildCount);
+
+        missions.ResetCurrentMission(info.InformerId, info.JobId);
+        host.StepFrames(1);
+
+        Assert.Empty(vehicles.demiVehicle);
+        Assert.All(area.LocationController.Where(b => b != house), b => Assert.Equal(0, b.GetVehicleSpawnPoint()!.ChildCount));
+        Assert.Empty(host.Engine.Errors);
+    }
+
     private static Transform Shelter(BusStop stop)
     {
         var zone = stop.Transform.Find(Hotwire.Game.World.Town.TownNames.BusStopZone)!;
