@@ -62,11 +62,8 @@ public sealed class GameLocationCollider : Behaviour
         {
             return;
         }
-        var vehicles = registry!.VehicleManager;
-        if (vehicles is not null && !vehicles.vehicleBehaviours.Contains(vehicle))
-        {
-            vehicles.vehicleBehaviours.Add(vehicle);
-        }
+        // Registered, and saved unless it is already listed for sale.
+        registry!.VehicleManager?.AddVehicleBehaviour(vehicle, !vehicle.vehicleData.IsPutOnSell);
         missions.CompleteMissionObjective(MissionType.ReachGarage, true);
         missions.SetHouseAlarmState(false);
     }
