@@ -148,7 +148,8 @@ public sealed partial class GamePlayView : View
         registry.MissionManager.SaveMissionData();
         // The tutorial's purchases were held back too.
         registry.BlackMarketManager?.SaveData();
-        // The bus stops and the garage slot join here once those exist.
+        registry.MapManager?.ActivateBusStop(true);
+        registry.GameLocationHandler?.ToogleParkingSlot(Missions.GameLocationType.Garage, true);
     }
 
     /// <summary>The HUD's start values: cash counts up from 0, level and experience shown as they are.</summary>
