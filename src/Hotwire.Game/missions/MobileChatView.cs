@@ -73,9 +73,6 @@ public sealed class MobileChatView : View
     /// <summary>Where the watch-advert button sends its reward; unset, the advert service shows the advert.</summary>
     internal Action<Action>? rewardedAdOverride;
 
-    /// <summary>Where car prices come from; unset, the vehicle registry.</summary>
-    internal Func<int, int>? marketPriceOverride;
-
     /// <summary>Registers the bubble template once per engine.</summary>
     public static void RegisterTemplate()
     {
@@ -461,7 +458,7 @@ public sealed class MobileChatView : View
             backButton.Interactable = DataManager.Instance?.GameData.Tutorial.IsTutorialMission ?? true;
         }
         var vehicleId = dto.Job.JobDetail.VehicleId;
-        var price = marketPriceOverride?.Invoke(vehicleId) ?? Registry?.VehicleManager?.GetVehicleMarketPrice(vehicleId) ?? 0;
+        var price = Registry?.VehicleManager?.GetVehicleMarketPrice(vehicleId) ?? 0;
         commissionAmount = InformerManager.GetCommissionAmount(price, dto.InformerCommissionPercentage);
         if (Registry?.MissionManager?.HasCompletedMissionData(dto.InformerId, dto.Job.JobId) == true)
         {

@@ -37,7 +37,11 @@ internal sealed class PhoneRig : IDisposable
         Registry.MobileView = MobileView.Create(canvas);
         Registry.AlertView = AlertView.Create(canvas);
         Registry.FlyingIconController = FlyingIconController.Create();
-        Chat.marketPriceOverride = id => Prices.TryGetValue(id, out var price) ? price : 0;
+        // The real registry, with a catalogue of the fixture's cars at the prices the tests reason with.
+        Registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Hotwire.Game.Vehicles.VehicleManager
+        {
+            vehicleDetails = Prices.Select(static p => new Hotwire.Game.Vehicles.VehicleDetail { VehicleId = p.Key, Name = $"Car {p.Key}", MarketPrice = p.Value }).ToList(),
+        });
         Manager = Missions.CreateManager();
     }
 
@@ -45,7 +49,7 @@ internal sealed class PhoneRig : IDisposable
 
     public MissionManager Manager { get; }
 
-    public Dictionary<int, int> Prices { get; } = new() { [1] = HousePrice, [2] = 42000, [3] = 25, [4] = 18000 };
+    public IReadOnlyDictionary<int, int> Prices { get; } = new Dictionary<int, int> { [1] = HousePrice, [2] = 42000, [3] = 25, [4] = 18000 };
 
     public Hotwire.Platform.Hosting.GameHost Host => Missions.Host;
 
