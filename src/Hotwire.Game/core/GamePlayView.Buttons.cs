@@ -96,7 +96,13 @@ public sealed partial class GamePlayView
     public void OnClickDailyTaskButton()
     {
         PlayClick();
-        PanelOpener.TryOpen(Registry?.DailyTaskView, "The daily streak");
+        var streak = Registry?.DailyTaskView;
+        if (!PanelOpener.IsBuilt(streak))
+        {
+            PanelOpener.TryOpen(streak, "The daily streak");
+            return;
+        }
+        streak!.Toggle(true, Rewards.DailyTaskType.Streak);
     }
 
     public void ToggleToolButton(bool toggle) => SetShown(toolButton, toggle);

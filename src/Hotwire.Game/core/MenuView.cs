@@ -61,11 +61,15 @@ public sealed class MenuView : View
             titleImage.Transform.LocalScale = Vector3.Zero;
             titleImage.Transform.DOScale(Vector3.One, 0.25f).SetEase(Ease.InOutBack).SetUpdate(true);
         }
-        // The first visit of a run offers the daily streak instead of the advert, once the streak
-        // manager joins the menu; until then that visit shows neither.
+        // The first visit of a run offers the daily streak instead of the advert. The streak manager is
+        // found when the offer fires, since the scene registers it after the menu.
         if (IsStartSession || DataManager.Instance?.GameData is not { Tutorial.IsTutorialStreak: true })
         {
             AdPlacement.ShowMediumRectangle();
+        }
+        else
+        {
+            DelayedCall(0.75f, () => (referenceManager ?? ReferenceManager.Instance)?.DailyTaskManager?.IsStreakCollectable(0f), realTime: true);
         }
         IsStartSession = true;
     }

@@ -32,6 +32,8 @@ public static class MenuScene
         registry.SettingView = SettingView.Create(canvas.RectTransform);
         registry.AlertView = AlertView.Create(canvas.RectTransform);
         registry.AppReviewManager = new GameObject("AppReviewManager").AddComponent(new AppReviewManager());
+        registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
+        registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }
