@@ -82,6 +82,9 @@ public sealed class PanelPreview(string panel, Action<string> log)
             case "respect" when registry.RespectView is not null:
                 registry.RespectView.Toggle(true, MissionCategory.StealCar);
                 return true;
+            case "streak" when registry.DailyTaskView is not null:
+                registry.DailyTaskView.Toggle(true, Hotwire.Game.Rewards.DailyTaskType.Streak);
+                return true;
             case "moregames" when registry.MenuView is not null:
                 registry.MenuView.OnClickMoreGameButton();
                 return true;
