@@ -109,8 +109,10 @@ public class JourneyTests : IDisposable
         var chat = phone.chatView!;
         Assert.True(chat.IsOpen);
         Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.payButton!.GameObject.ActiveSelf, 20), "the chat never asked for a reply");
-        while (!chat.payButton!.GameObject.ActiveSelf)
+        // A script has a handful of replies; a tap that never lands must fail here, not spin.
+        for (var replies = 0; !chat.payButton!.GameObject.ActiveSelf; replies++)
         {
+            Assert.True(replies < 30, "the replies never reached the decision");
             host.Tap(chat.tapToReplyButton!.GameObject.RectTransform!);
             Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.payButton.GameObject.ActiveSelf, 20), "the chat stalled before the decision");
         }
@@ -175,8 +177,9 @@ public class JourneyTests : IDisposable
         host.StepFrames(20);
         host.Tap(phone.messageView!.messages.First(m => m.messageContentDTO.JobId == offer.JobId && m.messageContentDTO.InformerId == offer.InformerId).checkButton!.GameObject.RectTransform!);
         var chat = phone.chatView!;
-        while (!chat.watchAdButton!.GameObject.ActiveSelf)
+        for (var replies = 0; !chat.watchAdButton!.GameObject.ActiveSelf; replies++)
         {
+            Assert.True(replies < 30, "the replies never reached the decision");
             Assert.True(host.StepUntil(() => chat.tapToReplyButton!.GameObject.ActiveSelf || chat.watchAdButton.GameObject.ActiveSelf, 20), "the chat stalled before the decision");
             if (chat.tapToReplyButton!.GameObject.ActiveSelf)
             {
