@@ -72,7 +72,7 @@ public static class GamePlayScene
         // The store and the short-purse panel go under the alert, which must be able to speak over them.
         registry.BlackMarketView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.OutofCashView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
-        registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
+        registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { offerOnSceneStart = true, streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
         registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }

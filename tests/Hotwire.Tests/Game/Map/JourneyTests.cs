@@ -31,6 +31,7 @@ public class JourneyTests : IDisposable
         Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
         host.StepFrames(2);
         var registry = ReferenceManager.Instance!;
+        CloseStreakOffer(registry);
         var missions = registry.MissionManager!;
         var map = registry.MapView!;
         var player = registry.GameManager!.FpsBehaviour!;
@@ -91,6 +92,7 @@ public class JourneyTests : IDisposable
         host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
         Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
         var registry = ReferenceManager.Instance!;
+        CloseStreakOffer(registry);
         var missions = registry.MissionManager!;
         var hud = registry.GamePlayView!;
         var phone = registry.MobileView!;
@@ -168,6 +170,7 @@ public class JourneyTests : IDisposable
         host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
         Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
         var registry = ReferenceManager.Instance!;
+        CloseStreakOffer(registry);
         var missions = registry.MissionManager!;
         var phone = registry.MobileView!;
         var ads = AdResponseHandler.Instance!;
@@ -212,6 +215,7 @@ public class JourneyTests : IDisposable
         Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
         host.StepFrames(2);
         var registry = ReferenceManager.Instance!;
+        CloseStreakOffer(registry);
         var missions = registry.MissionManager!;
         var vehicles = registry.VehicleManager!;
         var areas = registry.AreaManager!;
@@ -248,6 +252,15 @@ public class JourneyTests : IDisposable
         Assert.Empty(vehicles.demiVehicle);
         Assert.All(area.LocationController.Where(b => b != house), b => Assert.Equal(0, b.GetVehicleSpawnPoint()!.ChildCount));
         Assert.Empty(host.Engine.Errors);
+    }
+
+    // A player past the tutorial is offered the daily streak as the scene starts, and closes it.
+    private void CloseStreakOffer(ReferenceManager registry)
+    {
+        var streak = registry.DailyTaskView!;
+        Assert.True(host!.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
+        streak.OnClickBackButton();
+        Assert.True(host.StepUntil(() => !streak.IsOpen, 2), "the daily streak did not close");
     }
 
     private static Transform Shelter(BusStop stop)
