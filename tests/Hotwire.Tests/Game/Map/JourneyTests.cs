@@ -23,15 +23,7 @@ public class JourneyTests : IDisposable
     [Fact]
     public void FirstJob_BusFromTheGarage_ArrivesAndOpensTheHouseDoor()
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
-            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2, "AvailableTicket": 0 } }""");
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        host.StepFrames(2);
-        var registry = ReferenceManager.Instance!;
-        CloseStreakOffer(registry);
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2, "AvailableTicket": 0 } }""");
         var missions = registry.MissionManager!;
         var map = registry.MapView!;
         var player = registry.GameManager!.FpsBehaviour!;
@@ -85,14 +77,7 @@ public class JourneyTests : IDisposable
     [Fact]
     public void FromTheRingingPhone_ThroughTheChatAndTheBus_IntoTheHouse()
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
-            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2, "AvailableTicket": 0, "AvailableIntel": 0 } }""");
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        var registry = ReferenceManager.Instance!;
-        CloseStreakOffer(registry);
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2, "AvailableTicket": 0, "AvailableIntel": 0 } }""");
         var missions = registry.MissionManager!;
         var hud = registry.GamePlayView!;
         var phone = registry.MobileView!;
@@ -162,15 +147,7 @@ public class JourneyTests : IDisposable
     [Fact]
     public void IntelPaidWithAWatchedAdvert_StartsTheJobAtNoCost()
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
-            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2 } }""");
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        new GameObject("AdResponseHandler").AddComponent(new AdResponseHandler());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        var registry = ReferenceManager.Instance!;
-        CloseStreakOffer(registry);
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": 3000, "Level": 2 } }""", withAdverts: true);
         var missions = registry.MissionManager!;
         var phone = registry.MobileView!;
         var ads = AdResponseHandler.Instance!;
@@ -207,15 +184,7 @@ public class JourneyTests : IDisposable
     [Fact]
     public void StartedJob_ParksTheTargetCarAtTheHouse_AndDecoysNextDoor_UntilTheJobIsWithdrawn()
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"),
-            """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        host.StepFrames(2);
-        var registry = ReferenceManager.Instance!;
-        CloseStreakOffer(registry);
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
         var missions = registry.MissionManager!;
         var vehicles = registry.VehicleManager!;
         var areas = registry.AreaManager!;
@@ -254,13 +223,29 @@ public class JourneyTests : IDisposable
         Assert.Empty(host.Engine.Errors);
     }
 
-    // A player past the tutorial is offered the daily streak as the scene starts, and closes it.
-    private void CloseStreakOffer(ReferenceManager registry)
+    /// <summary>
+    /// The real gameplay scene over a save the test writes. A player past the tutorial is offered the daily
+    /// streak as the scene starts, and closes it.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(host))]
+    private ReferenceManager EnterGamePlay(string gameData, bool withAdverts = false)
     {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"), gameData);
+        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        if (withAdverts)
+        {
+            new GameObject("AdResponseHandler").AddComponent(new AdResponseHandler());
+        }
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        host.StepFrames(2);
+        var registry = ReferenceManager.Instance!;
         var streak = registry.DailyTaskView!;
-        Assert.True(host!.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
+        Assert.True(host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
         streak.OnClickBackButton();
         Assert.True(host.StepUntil(() => !streak.IsOpen, 2), "the daily streak did not close");
+        return registry;
     }
 
     private static Transform Shelter(BusStop stop)
