@@ -45,6 +45,11 @@ public sealed class AreaCollider : Behaviour
         {
             return;
         }
+        // The job's own target car waits inside the zone: only a car the player drives in is an arrival.
+        if (visitor.CompareTag(VehicleTag) && visitor.GetComponentInParent<Vehicles.VehicleBehaviour>() is not { vehicleData.IsOwnedByPlayer: true })
+        {
+            return;
+        }
         var missions = ReferenceManager.Instance?.MissionManager;
         if (missions is null || IsArriving || !missions.IsAnyMissionInProgress() || !missions.GetTargetArea(busStopType)
             || missions.IsMissionObjectiveCompleted(MissionType.Travel))

@@ -9,4 +9,9 @@ public sealed class GargageManager : Behaviour
     public void ToggleFootStep(bool toggle)
     {
     }
+
+    /// <summary>Will show or hide the marker that leads a stolen car home.</summary>
+    public void ToggleNavigationMarker(bool isShown)
+    {
+    }
 }

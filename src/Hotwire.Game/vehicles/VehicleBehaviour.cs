@@ -1,12 +1,58 @@
+using System.Collections;
+using Hotwire.Game.Core;
+using Hotwire.Game.Theft;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Markers;
+using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
+using Hotwire.Platform.Vehicles;
 
 namespace Hotwire.Game.Vehicles;
 
-/// <summary>The hub for everything vehicle-side; so far it carries the vehicle's record, its paint and the scanner look.</summary>
-public sealed class VehicleBehaviour : Behaviour
+/// <summary>
+/// The hub of one stealable car: its record, label, highlight, door and theft devices, and the body the
+/// driving controller moves. Theft steps, modification, the sale and the police reach the car through it.
+/// </summary>
+public sealed partial class VehicleBehaviour : Behaviour
 {
+    public const string VehicleTag = "Vehicle";
+    public const string ListedLabelColor = "#C7FBFB";
+    public const string UnlistedLabelColor = "#BAE1F9";
+
+    public VehicleDetail? vehicleDetail;
     public VehicleData vehicleData;
+
+    /// <summary>The driver figure, shown while the player drives.</summary>
+    public GameObject? player;
+
+    public Transform? navigationMarkerAnchor;
+    public ScreenMarker? navigationMarker;
+    public VehicleUI vehicleUI = new();
+    public Outline? bodyHighlightEffect;
+
+    public bool isVehicleDoor;
+    public VehicleDoor? vehicleDoor;
+    public bool isVehicleGear;
+    public VehicleGear? vehicleGear;
+    public bool isIgnitionBox;
+    public IgnitionBox? ignitionBox;
+    public bool isVehicleDashboard;
+    public VehicleDashboard? vehicleDashboard;
+    public bool isVehicleAndroidPanel;
+    public VehicleAndroidPanel? vehicleAndroidPanel;
+
+    /// <summary>Every tool the theft of this car needs.</summary>
+    public List<ToolType> requiredTool = [];
+
+    public GameObject? interactableCollider;
+    public Transform? customerParentTransform;
+    public Transform? customerEnterTransform;
+    public Collider? hurderCheckerCollider;
+    public Outline? outline;
+    public Transform? waypointPath;
+    public float firstDelayTimer = 10f;
+    public float waitForNextCustomer = 30f;
+    public List<Transform> customerStayPoint = [];
 
     /// <summary>The body colour this car came with; a fresh paint job starts from it.</summary>
     public Color defaultColor = Color.White;
@@ -17,40 +63,59 @@ public sealed class VehicleBehaviour : Behaviour
     /// <summary>The body and door renderers that wear the paint, or the scanner look while police inspect.</summary>
     public readonly List<MeshRenderer> paintRenderers = [];
 
+    private ReferenceManager? referenceManager;
+    private CarController? drivingController;
+    private Rigidbody? body;
     private Material? inspectionMaterial;
 
     /// <summary>Whether the scanner look is on.</summary>
     public bool IsInspectionLookShown => inspectionMaterial is not null;
 
-    public bool IsModificationDone() => vehicleData.IsModificationDone;
+    public CarController? DrivingController => drivingController;
 
-    /// <summary>Gives the car its starting colour: the record and the paint both take it.</summary>
-    public void SetDefaultColor(Color color)
+    public VehicleDetail? VehicleDetail => vehicleDetail;
+
+    /// <summary>The physics body the driving controller moves.</summary>
+    public Rigidbody? Body => body;
+
+    private ReferenceManager? Registry => referenceManager ?? ReferenceManager.Instance;
+
+    protected override void Awake()
     {
-        defaultColor = color;
-        vehicleData.Color = color;
-        if (paintMaterial is not null)
+        drivingController = GetComponent<CarController>();
+        body = GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnable() => referenceManager = ReferenceManager.Instance;
+
+    protected override void Start() => StartCoroutine(StartSequence());
+
+    protected override void LateUpdate()
+    {
+        // The label faces the player by being drawn on screen; it only needs its look kept.
+        if (vehicleUI.bgImage is { } label)
         {
-            paintMaterial.Color = color;
+            label.Visible = vehicleUI.canvas is { ActiveSelf: true } && (IsModificationDone() || vehicleData.IsPutOnSell);
         }
     }
 
-    /// <summary>The paint save keys of the body and the doors: model name, part, model id.</summary>
-    public void MakePaintKeys(string modelName, int id)
+    private IEnumerator StartSequence()
     {
-        vehicleData.ColorPref = [$"{modelName}_Door_{id}", $"{modelName}_Body_{id}"];
-    }
-
-    /// <summary>Dresses the painted parts in the scanner material, or gives them their paint back with null.</summary>
-    public void ShowInspectionLook(Material? material)
-    {
-        inspectionMaterial = material;
-        foreach (var renderer in paintRenderers)
+        SetupInteractableCollider(vehicleData.IsOwnedByPlayer && !vehicleData.IsPutOnSell);
+        vehicleDoor?.SetInteractableLayer(false);
+        if (drivingController is not null && vehicleDetail is not null)
         {
-            if (IsAlive(renderer))
-            {
-                renderer.Material = material ?? paintMaterial;
-            }
+            drivingController.MaximumSpeed = vehicleDetail.TopSpeed;
+        }
+        SetupVehicleHUD(vehicleData.IsPutOnSell);
+        vehicleDoor?.Initialize(this);
+        ignitionBox?.Initialize(this);
+        drivingController?.KillEngine();
+        if (vehicleData.IsPutOnSell)
+        {
+            vehicleDoor?.ResetDoor();
+            yield return new WaitForSeconds(firstDelayTimer);
+            SpawnCustomer();
         }
     }
 }

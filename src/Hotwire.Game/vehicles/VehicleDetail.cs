@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Hotwire.Game.Theft;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Graphics;
 
@@ -29,6 +30,12 @@ public sealed class VehicleDetail
     public Color AccentColor = Color.White;
 
     public VehicleBodyStyle BodyStyle;
+    /// <summary>The tool that opens the driver's door; it decides which devices the car carries.</summary>
+    public ToolType DoorTool = ToolType.LockPicker;
+
+    /// <summary>Every tool the theft needs, the door's first.</summary>
+    public List<ToolType> RequiredTool = [];
+
     public string TemplatePath = "";
     public string DemiTemplatePath = "";
 }

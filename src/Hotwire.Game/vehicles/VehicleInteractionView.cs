@@ -2,7 +2,21 @@ using Hotwire.Game.Core;
 
 namespace Hotwire.Game.Vehicles;
 
-/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+/// <summary>The bottom-bar menu on one of the player's parked cars: drive, modify, list for sale.</summary>
 public sealed class VehicleInteractionView : View
 {
+    public VehicleBehaviour? vehicleBehaviour;
+
+    public static VehicleInteractionView Create(Platform.UI.RectTransform canvasRoot)
+    {
+        var root = UiKit.Stretch(canvasRoot, "Vehicle Interaction View");
+        root.GameObject.SetActive(false);
+        return root.GameObject.AddComponent(new VehicleInteractionView());
+    }
+
+    public void SetupBehavious(VehicleBehaviour vehicle) => vehicleBehaviour = vehicle;
+
+    public void SetGarageInteractionState(bool isVehicleInsideGarage)
+    {
+    }
 }

@@ -1,5 +1,11 @@
 using System.Numerics;
+using Hotwire.Game.Core;
+using Hotwire.Game.Player;
+using Hotwire.Game.Theft;
+using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Markers;
+using Hotwire.Platform.Vehicles;
 using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
 
@@ -31,15 +37,23 @@ public static class VehicleTemplates
         }
     }
 
-    /// <summary>The stealable car: model, its record, a solid body on the vehicle layer and an interaction box.</summary>
+    /// <summary>
+    /// The stealable car: model, cabin, its record, a body the driving controller moves, the door with its
+    /// close-up and the theft devices its door tool calls for, its label and markers, and an interaction box.
+    /// </summary>
     public static GameObject CreateVehicle(VehicleDetail detail)
     {
         var model = VehicleModelBuilder.Build(detail);
         var root = model.Root;
+        var shape = VehicleShapes.For(detail.BodyStyle);
+        var cabin = VehicleCabin.Build(root.Transform, shape, detail.Name);
         root.SetLayerRecursively(Layers.Vehicle);
+        root.Tag = VehicleBehaviour.VehicleTag;
         AddBody(root, model);
+        root.AddComponent(new Rigidbody { Mass = 1200f, IsKinematic = true });
+        root.AddComponent(new CarController { MaximumSpeed = detail.TopSpeed });
 
-        var vehicle = root.AddComponent(new VehicleBehaviour { paintMaterial = model.Paint });
+        var vehicle = root.AddComponent(new VehicleBehaviour { paintMaterial = model.Paint, vehicleDetail = detail });
         foreach (var part in (ReadOnlySpan<GameObject>)[model.Body, model.DriverDoor, model.PassengerDoor])
         {
             foreach (var renderer in part.GetComponentsInChildren<MeshRenderer>(true))
@@ -54,11 +68,22 @@ public static class VehicleTemplates
         vehicle.vehicleData.PlateNumber = "";
         vehicle.vehicleData.ColorPref = [];
         vehicle.SetDefaultColor(detail.DefaultColor);
+        vehicle.requiredTool = [.. detail.RequiredTool];
+        vehicle.bodyHighlightEffect = AddOutline(model.Body, HighlightColor);
+        vehicle.outline = vehicle.bodyHighlightEffect;
 
         var box = new GameObject(InteractionBoxName, root.Transform) { Layer = Layers.Interact };
         var size = model.BoundsMax - model.BoundsMin;
         box.Transform.LocalPosition = (model.BoundsMin + model.BoundsMax) * 0.5f;
         box.AddComponent(new BoxCollider { Size = size + new Vector3(InteractionMargin * 2f, 0f, InteractionMargin * 2f), IsTrigger = true });
+        box.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("car"), action = { vehicle.PerformAction } });
+        box.SetActive(false);
+        vehicle.interactableCollider = box;
+
+        AddMarkers(vehicle, model);
+        vehicle.vehicleDoor = AddDoor(vehicle, model, shape, cabin, detail.DoorTool);
+        vehicle.isVehicleDoor = true;
+        AddDevices(vehicle, cabin, detail);
         return root;
     }
 
@@ -70,6 +95,87 @@ public static class VehicleTemplates
         model.Root.SetLayerRecursively(Layers.Vehicle);
         AddBody(model.Root, model);
         return model.Root;
+    }
+
+    private static readonly Color HighlightColor = new(1f, 0.85f, 0.2f);
+
+    private static void AddDevices(VehicleBehaviour vehicle, VehicleCabin cabin, VehicleDetail detail)
+    {
+        switch (detail.DoorTool)
+        {
+            case ToolType.LockPicker:
+                vehicle.ignitionBox = IgnitionBox.Build(vehicle, cabin);
+                vehicle.isIgnitionBox = true;
+                break;
+            case ToolType.SteelRod:
+                vehicle.vehicleGear = VehicleGear.Build(vehicle, cabin);
+                vehicle.isVehicleGear = true;
+                vehicle.vehicleDashboard = VehicleDashboard.Build(vehicle, cabin);
+                vehicle.isVehicleDashboard = true;
+                break;
+            case ToolType.RFID:
+                vehicle.vehicleAndroidPanel = VehicleAndroidPanel.Build(vehicle, cabin);
+                vehicle.isVehicleAndroidPanel = true;
+                break;
+            default:
+                Log.Warning($"[VehicleTemplates] {detail.Name} has door tool {detail.DoorTool}; it carries no theft device");
+                break;
+        }
+    }
+
+    // The driver's door on +X: a lock point at its handle, a close-up from outside and a box the ray can find.
+    private static VehicleDoor AddDoor(VehicleBehaviour vehicle, VehicleModel model, VehicleShape shape, VehicleCabin cabin, ToolType doorTool)
+    {
+        var doorObject = model.DriverDoor;
+        var halfWidth = shape.Width * 0.5f;
+        var pivot = doorObject.Transform.LocalPosition;
+        var handle = new Vector3(halfWidth + 0.04f, shape.BeltY - 0.12f, pivot.Z - shape.FrontDoorLength + 0.2f);
+        var lockPoint = new GameObject("Tool Target", doorObject.Transform);
+        lockPoint.Transform.LocalPosition = handle - pivot + new Vector3(0.06f, 0f, 0f);
+        // Tools point their tip along +Z: into the lock from outside the door.
+        lockPoint.Transform.LocalRotation = MathUtil.FromEuler(0f, -90f, 0f);
+        var door = doorObject.AddComponent(new VehicleDoor
+        {
+            requiredTool = doorTool,
+            toolTransform = lockPoint.Transform,
+            vehicleBehaviour = vehicle,
+            doorOpen = GameAudio.Sounds.Get(SoundNames.Door),
+            doorClose = GameAudio.Sounds.Get(SoundNames.Door),
+            // The driver's door hangs on the +X side: a negative turn swings its back edge out.
+            openRotation = new Vector3(0f, -90f, 0f),
+        });
+        door.audioSource = doorObject.AddComponent(new AudioSource { MixerGroup = GameAudio.Current.SfxAllGroup });
+        door.virtualCamera = cabin.AddCloseUpCamera(vehicle.Transform, "Door Camera", handle + new Vector3(0.95f, 0.35f, -0.35f), handle);
+        door.highlightEffect = AddOutline(doorObject, HighlightColor);
+        var target = new GameObject("Door Target", doorObject.Transform) { Layer = Layers.Paint };
+        var doorLength = shape.FrontDoorLength;
+        target.Transform.LocalPosition = new Vector3(0.12f, (shape.Sill + shape.BeltY) * 0.5f + 0.1f, -doorLength * 0.5f);
+        target.AddComponent(new BoxCollider { Size = new Vector3(0.4f, shape.BeltY - shape.Sill + 0.4f, doorLength), IsTrigger = true });
+        target.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("lockpick"), action = { door.HandleToolInteraction } });
+        door.interactionTarget = target;
+        door.SetInteractableLayer(false);
+        return door;
+    }
+
+    private static void AddMarkers(VehicleBehaviour vehicle, VehicleModel model)
+    {
+        var top = model.BoundsMax.Y;
+        var anchor = new GameObject("Navigation Marker Anchor", vehicle.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
+        vehicle.navigationMarkerAnchor = anchor.Transform;
+        var marker = new GameObject("Navigation Marker", vehicle.Transform);
+        vehicle.navigationMarker = marker.AddComponent(new ScreenMarker { IconName = "car", Color = UiKit.GoldColor, Label = "Target Car", Offset = new Vector3(0f, top + 0.5f, 0f), Visible = false });
+        var label = new GameObject("Vehicle UI", vehicle.Transform);
+        vehicle.vehicleUI.canvas = label;
+        vehicle.vehicleUI.bgImage = label.AddComponent(new ScreenMarker { IconName = vehicle.vehicleUI.notsellSprite, ShowDistance = false, ShowOffScreen = false, Offset = new Vector3(0f, top + 0.6f, 0f), Size = 48f, Visible = false });
+        label.SetActive(false);
+    }
+
+    private static Outline AddOutline(GameObject part, Color color)
+    {
+        var outline = part.AddComponent(new Outline { OutlineColor = color, OutlineWidth = 3f });
+        outline.Enabled = false;
+        return outline;
     }
 
     private static void AddBody(GameObject root, VehicleModel model)

@@ -72,6 +72,18 @@ public static class GamePlayScene
         // The store and the short-purse panel go under the alert, which must be able to speak over them.
         registry.BlackMarketView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.OutofCashView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        var hand = new GameObject("Tool Parent", camera.Transform);
+        registry.ToolManager = new GameObject("ToolManager").AddComponent(new Theft.ToolManager { toolCamera = camera, toolParent = hand.Transform });
+        registry.VehicleStealMiniGameView = Theft.VehicleStealMiniGameView.Create(canvas.RectTransform);
+        registry.DrivingView = Vehicles.DrivingView.Create(canvas.RectTransform);
+        registry.VehicleInteractionView = Vehicles.VehicleInteractionView.Create(canvas.RectTransform);
+        registry.ToolView = Theft.ToolView.Create(canvas.RectTransform);
+        registry.TaskRequirementView = Missions.TaskRequirementView.Create(canvas.RectTransform);
+        // Every one of them can be spoken over by the shared alert; the store opens over the requirement panel.
+        foreach (var view in (ReadOnlySpan<View>)[registry.VehicleStealMiniGameView, registry.DrivingView, registry.VehicleInteractionView, registry.ToolView, registry.TaskRequirementView])
+        {
+            view.Transform.SetSiblingIndex(registry.BlackMarketView.Transform.GetSiblingIndex());
+        }
         registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { offerOnSceneStart = true, streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
         registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
         SceneKit.AddLoadingAndInternet(registry, canvas);

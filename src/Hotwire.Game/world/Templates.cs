@@ -20,5 +20,8 @@ public static class Templates
 
         // Every catalogue model: the stealable car and its parked decoy copy.
         VehicleTemplates.Register(engine.Templates, VehicleCatalogue.Load().Vehicles);
+
+        // Every heist tool the store sells, as it sits in the hand.
+        Theft.ToolTemplates.Register(engine.Templates);
     }
 }

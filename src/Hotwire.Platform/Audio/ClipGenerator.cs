@@ -6,7 +6,7 @@ namespace Hotwire.Platform.Audio;
 /// Builds the game's sounds in code from a seed: soft bells and plucks for the interface, mechanical
 /// taps for doors and locks, and loops for the engine, the siren, the phone and the two music beds.
 /// </summary>
-public static class ClipGenerator
+public static partial class ClipGenerator
 {
     private const int Fx = Synth.EffectRate;
     private const int Mu = Synth.MusicRate;
@@ -43,7 +43,7 @@ public static class ClipGenerator
         SoundNames.PhoneRing => PhoneRing(),
         SoundNames.MenuMusic => MenuMusic(),
         SoundNames.GameMusic => GameMusic(seed),
-        _ => null,
+        _ => GenerateTheft(name, seed),
     };
 
     private static AudioClip Click()

@@ -18,16 +18,26 @@ public static class SoundNames
     public const string PhoneRing = "phone_ring";
     public const string MenuMusic = "menu_music";
     public const string GameMusic = "game_music";
+    public const string ToolInsert = "tool_insert";
+    public const string ToolWork = "tool_work";
+    public const string WireCut = "wire_cut";
+    public const string WireSpark = "wire_spark";
+    public const string GearShift = "gear_shift";
+    public const string Hacking = "hacking";
+    public const string EngineFail = "engine_fail";
+    public const string KeyTurn = "key_turn";
+    public const string CardSlide = "card_slide";
 
     /// <summary>Every generated clip.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Click, ToolSelect, Alert, ObjectRemove, TaskComplete, Cash, Xp, LevelUp, Door, Unlock,
-        EngineHum, Siren, PhoneRing, MenuMusic, GameMusic,
+        EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolInsert, ToolWork, WireCut, WireSpark, GearShift,
+        Hacking, EngineFail, KeyTurn, CardSlide,
     ];
 
     /// <summary>The clips built to loop without a seam; play them with <see cref="AudioSource.Loop"/> on.</summary>
-    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic];
+    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolWork, Hacking];
 
     public static bool IsLoop(string name) => Loops.Contains(name);
 }

@@ -30,14 +30,21 @@ public class ArrivalTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Theory]
-    [InlineData("Player", true)]
-    [InlineData("Vehicle", true)]
-    [InlineData("Untagged", false)]
-    public void ArrivingOnFootOrByCar_CompletesTheJourney_AndReadiesTheHouse(string tag, bool counts)
+    [InlineData("Player", false, true)]
+    [InlineData("Vehicle", true, true)]
+    [InlineData("Vehicle", false, false)]
+    [InlineData("Untagged", false, false)]
+    public void ArrivingOnFootOrByCar_CompletesTheJourney_AndReadiesTheHouse(string tag, bool playersCar, bool counts)
     {
         rig.Take(manager, 0, 1);
+        var visitor = new GameObject("Visitor") { Tag = tag };
+        if (tag == "Vehicle")
+        {
+            // The job's target car parked in the zone is not the player arriving; the player's own car is.
+            visitor.AddComponent(new Hotwire.Game.Vehicles.VehicleBehaviour()).vehicleData.IsOwnedByPlayer = playersCar;
+        }
 
-        trigger.OnVisitorEntered(new GameObject("Visitor") { Tag = tag });
+        trigger.OnVisitorEntered(visitor);
         rig.Host.StepFrames(2);
 
         Assert.Equal(counts, manager.IsMissionObjectiveCompleted(MissionType.Travel));
