@@ -1,4 +1,5 @@
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
 using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.Player;
@@ -18,12 +19,18 @@ public sealed class HoldToConfirm : Behaviour, IPointerDownHandler, IPointerUpHa
     public bool isHolding;
     public bool isCompleted;
 
+    /// <summary>Keys that hold the button like a finger while it is on screen (E and Space for the theft games).</summary>
+    public List<Key> holdKeys = [];
+
+    private bool heldByKey;
+
     /// <summary>The hold so far, 0..1.</summary>
     public float Progress => holdTime > 0f ? MathUtil.Clamp01(timer / holdTime) : 1f;
 
     // Coming back on screen starts clean and quietly: whoever shows it again sets up its own look.
     protected override void OnEnable()
     {
+        heldByKey = false;
         timer = 0f;
         isHolding = false;
         isCompleted = false;
@@ -31,6 +38,7 @@ public sealed class HoldToConfirm : Behaviour, IPointerDownHandler, IPointerUpHa
 
     protected override void Update()
     {
+        FollowKeys();
         if (!isHolding || isCompleted)
         {
             return;
@@ -59,6 +67,33 @@ public sealed class HoldToConfirm : Behaviour, IPointerDownHandler, IPointerUpHa
     public void OnPointerUp(PointerEventData eventData) => ResetHold();
 
     public void OnPointerExit(PointerEventData eventData) => ResetHold();
+
+    // A key press starts a hold as a touch would; letting go of every key ends it.
+    private void FollowKeys()
+    {
+        if (holdKeys.Count == 0)
+        {
+            return;
+        }
+        var down = false;
+        foreach (var key in holdKeys)
+        {
+            down |= Input.GetKey(key);
+        }
+        if (down && !heldByKey && !isHolding && !isCompleted)
+        {
+            heldByKey = true;
+            OnPointerDown(null!);
+        }
+        else if (!down && heldByKey)
+        {
+            heldByKey = false;
+            if (isHolding)
+            {
+                ResetHold();
+            }
+        }
+    }
 
     /// <summary>Drops a hold in progress; does nothing once the hold has completed.</summary>
     public void ResetHold()
