@@ -1,5 +1,6 @@
 using Hotwire.Game.Core;
 using Hotwire.Game.Theft;
+using Hotwire.Game.Trade;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Markers;
@@ -119,11 +120,43 @@ public sealed class LocationController : Behaviour
     public void PrepareVehicleDoorForInteraction()
     {
         var registry = ReferenceManager.Instance;
-        if (registry?.VehicleManager?.GetCurrentVehicleBehaviour() is null)
+        if (registry?.VehicleManager?.GetCurrentVehicleBehaviour() is not { } vehicle || !IsAlive(vehicle))
         {
             return;
         }
+        vehicle.PrepareVehicleDoorForInteraction();
         registry.HUDView?.ToggleMapButtonInteractable(false, false);
+        var needed = vehicle.requiredTool.ToArray();
+        if (registry.BlackMarketManager is { } market && market.GetMissingToolIcons(needed) is { Count: > 0 } icons)
+        {
+            var missing = new List<ToolType>();
+            foreach (var tool in needed)
+            {
+                if (market.GetMissingToolIcons(tool).Count > 0)
+                {
+                    missing.Add(tool);
+                }
+            }
+            registry.BlackMarketView?.SetupToolType([.. missing]);
+            registry.TaskRequirementView?.Toggle(true, icons, BlackMarketType.HeistTools);
+        }
+        if (!Utility.IsTutorialOver())
+        {
+            registry.TutorialManager?.ExecuteStep();
+        }
+    }
+
+    /// <summary>The approach volume at this building's car spot: only the job's own, not yet stolen car is readied.</summary>
+    public void OnPlayerApproachVehicle()
+    {
+        var registry = ReferenceManager.Instance;
+        if (registry?.AreaManager?.GetSelectedBuildingForJob() != this
+            || registry.VehicleManager?.GetCurrentVehicleBehaviour() is not { } vehicle || !IsAlive(vehicle)
+            || vehicle.vehicleData.IsOwnedByPlayer || vehicle.Transform.Parent != vehicleSpawnPoint)
+        {
+            return;
+        }
+        PrepareVehicleDoorForInteraction();
     }
 
     public void ToggleHouseNavigationMarker(bool isShown)

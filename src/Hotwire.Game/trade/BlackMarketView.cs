@@ -459,11 +459,14 @@ public sealed partial class BlackMarketView : View
 
     private void OpenCustomizationPicker(BlackMarketType type)
     {
-        // The picker on the parked car takes over from here once it is in the scene.
-        if (!PanelOpener.IsBuilt(Registry?.VehicleInteractionView))
+        // The menu on the parked car hands over to its picker (which says so itself while it is missing).
+        var menu = Registry?.VehicleInteractionView;
+        if (!PanelOpener.IsBuilt(menu) || menu!.vehicleBehaviour is null)
         {
-            Log.Info($"[BlackMarket] The {type} picker is not in this scene yet");
+            Log.Info($"[BlackMarket] No parked car's menu to open the {type} picker from");
+            return;
         }
+        menu.OpenCustomizationPanel(type);
     }
 
     private void ResumePlateApply()

@@ -158,6 +158,16 @@ public static class AreaSetup
             useTriggerEnter = true,
             onTriggerEnter = [controller.DisplayPoliceTimer],
         });
+        // Walking up to the car's spot readies its door; a sibling of the spawn point, which must stay childless until a car parks.
+        var approach = new GameObject("Vehicle Approach", building.Root.Transform);
+        approach.Transform.SetPositionAndRotation(building.VehicleSpawnPoint.Position, building.VehicleSpawnPoint.Rotation);
+        TownKit.Trigger(approach, new Vector3(0f, 1.3f, 0f), new Vector3(7.5f, 2.6f, 8.5f));
+        approach.AddComponent(new ContactHandler
+        {
+            tagName = [Tags.Player],
+            useTriggerEnter = true,
+            onTriggerEnter = [controller.OnPlayerApproachVehicle],
+        });
         return controller;
     }
 
