@@ -149,8 +149,11 @@ public static class VehicleTemplates
         door.highlightEffect = AddOutline(doorObject, HighlightColor);
         var target = new GameObject("Door Target", doorObject.Transform) { Layer = Layers.Paint };
         var doorLength = shape.FrontDoorLength;
-        target.Transform.LocalPosition = new Vector3(0.12f, (shape.Sill + shape.BeltY) * 0.5f + 0.1f, -doorLength * 0.5f);
-        target.AddComponent(new BoxCollider { Size = new Vector3(0.4f, shape.BeltY - shape.Sill + 0.4f, doorLength), IsTrigger = true });
+        // Door and its window: whoever looks at the driver's side from beside the car finds it.
+        var bottom = shape.Sill;
+        var top = MathF.Max(shape.RoofY, shape.BeltY + 0.35f);
+        target.Transform.LocalPosition = new Vector3(0.12f, (bottom + top) * 0.5f, -doorLength * 0.5f);
+        target.AddComponent(new BoxCollider { Size = new Vector3(0.4f, top - bottom, doorLength), IsTrigger = true });
         target.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("lockpick"), action = { door.HandleToolInteraction } });
         door.interactionTarget = target;
         door.SetInteractableLayer(false);

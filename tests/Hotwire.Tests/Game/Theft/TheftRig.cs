@@ -1,0 +1,100 @@
+using System.Numerics;
+using Hotwire.Game;
+using Hotwire.Game.Core;
+using Hotwire.Game.Missions;
+using Hotwire.Game.Player;
+using Hotwire.Game.Theft;
+using Hotwire.Game.Vehicles;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Hosting;
+
+namespace Hotwire.Tests.Game.Theft;
+
+/// <summary>
+/// The real gameplay scene over a save the test writes (past the tutorial, owning no tools), a job of a
+/// chosen car started, and the player brought to its yard: the ground a theft is played on.
+/// </summary>
+public sealed class TheftRig : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("hotwire-theft-").FullName;
+
+    public TheftRig(int cash = 5000)
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"), $$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": {{cash}}, "Level": 10, "AvailableTicket": 0 } }""");
+        Host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new GameObject("DataManager").AddComponent(new DataManager());
+        Host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(Host.StepUntil(() => Host.HasLog("[Scene] GamePlay active"), 2));
+        Host.StepFrames(2);
+        Registry = ReferenceManager.Instance!;
+        var streak = Registry.DailyTaskView!;
+        Assert.True(Host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
+        streak.OnClickBackButton();
+        Assert.True(Host.StepUntil(() => !streak.IsOpen, 2));
+    }
+
+    public GameHost Host { get; }
+
+    public ReferenceManager Registry { get; }
+
+    public FpsBehaviour Player => Registry.GameManager!.FpsBehaviour!;
+
+    public VehicleBehaviour Car => Registry.VehicleManager!.GetCurrentVehicleBehaviour()!;
+
+    /// <summary>Starts the job of the first mission whose car opens with this door tool, and returns the job's house.</summary>
+    public LocationController StartJob(ToolType doorTool)
+    {
+        var missions = Registry.MissionManager!;
+        var vehicles = Registry.VehicleManager!;
+        foreach (var mission in missions.missions)
+        {
+            var job = Registry.InformerManager!.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId);
+            if (job is not null && vehicles.GetVehicleDetail(job.JobDetail.VehicleId)?.DoorTool == doorTool)
+            {
+                missions.StartedMission(mission.MissionInfo.InformerId, job);
+                Host.StepFrames(2);
+                return Registry.AreaManager!.GetSelectedBuildingForJob()!;
+            }
+        }
+        throw new InvalidOperationException($"No job's car opens with {doorTool}");
+    }
+
+    /// <summary>Stands the player a step outside the driver's door, looking at its handle.</summary>
+    public void StandAtDriverDoor()
+    {
+        var car = Car;
+        var handle = car.vehicleDoor!.toolTransform!.Position;
+        var right = Vector3.Normalize(car.Transform.Right);
+        var feet = handle + (right * 1.6f);
+        var spot = new GameObject("Door Spot");
+        spot.Transform.Position = new Vector3(feet.X, Player.Transform.Position.Y, feet.Z);
+        var look = -right;
+        spot.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);
+        Player.ChangeTransform(spot.Transform, true);
+        // Looking down at the handle, as a player standing there would.
+        Player.firstPersonController!.mouseLook.m_CameraTargetRot = MathUtil.FromEuler(28f, 0f, 0f);
+        Host.StepFrames(20);
+    }
+
+    /// <summary>Buys a store item the way a player does: its card's buy button, then the flying cash lands.</summary>
+    public void Buy(Hotwire.Game.Trade.BlackMarketContent card, bool doubleTap = false)
+    {
+        var store = Registry.BlackMarketView!;
+        // The buy controls come back once the last purchase's count has run.
+        Assert.True(Host.StepUntil(() => card.purchaseButton!.Interactable, 3), $"{card.inventoryItem!.Name} cannot be bought");
+        var hit = Host.Tap(card.purchaseButton!.GameObject.RectTransform!);
+        Assert.True(hit is not null && (hit == card.purchaseButton.GameObject || hit.Transform.IsChildOf(card.purchaseButton.Transform)), $"the tap on {card.inventoryItem!.Name}'s buy button landed on {hit?.Name ?? "nothing"}");
+        if (doubleTap)
+        {
+            Host.Tap(card.purchaseButton.GameObject.RectTransform!);
+        }
+        var owned = card.inventoryItem.PurchaseCount;
+        Assert.True(Host.StepUntil(() => card.inventoryItem.PurchaseCount > owned && !store.IsPaying, 5), $"{card.inventoryItem.Name} was never paid: count {card.inventoryItem.PurchaseCount} from {owned}, paying {store.IsPaying}");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(folder, true);
+    }
+}
