@@ -175,6 +175,8 @@ public class JourneyTests : IDisposable
         Assert.False(missions.IsAnyMissionInProgress());
         Assert.True(host.StepUntil(() => ads.CurrentAdvert is { RewardEarned: true }, 8), "the break never earned its reward");
         ads.CloseAdvert();
+        // Paid: no way back out of the chat until its closing line starts the job.
+        Assert.False(chat.backButton!.GameObject.ActiveSelf);
         Assert.True(host.StepUntil(() => !phone.IsOpen, 20), "the chat never ended");
         Assert.True(missions.IsAnyMissionInProgress());
         Assert.Equal(0, missions.GetMissionCost(CostType.Informer));
