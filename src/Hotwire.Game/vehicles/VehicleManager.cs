@@ -65,7 +65,9 @@ public sealed class VehicleManager : Behaviour
 
     private AreaManager? Areas => IsAlive(areaManager) ? areaManager : ReferenceManager.Instance?.AreaManager;
 
-    protected override void Start() => LoadVehicleData();
+    // On waking, before any Start: the mission manager's restore (its Start) spawns the job's car as the
+    // current vehicle, and a load after it would put the last saved car in its place.
+    protected override void Awake() => LoadVehicleData();
 
     /// <summary>The scanner counter one frame on: it climbs by time × speed and drops back to 20 past 50.</summary>
     public static float AdvanceScanner(float counter, float deltaTime, float speed)
