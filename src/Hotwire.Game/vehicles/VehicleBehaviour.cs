@@ -6,7 +6,7 @@ namespace Hotwire.Game.Vehicles;
 /// <summary>The hub for everything vehicle-side; so far it carries the vehicle's record, its paint and the scanner look.</summary>
 public sealed class VehicleBehaviour : Behaviour
 {
-    public VehicleData vehicleData;
+    public VehicleData vehicleData = new();
 
     /// <summary>The body colour this car came with; a fresh paint job starts from it.</summary>
     public Color defaultColor = Color.White;

@@ -383,7 +383,7 @@ public sealed class VehicleManager : Behaviour
         var spot = FindParkingSpot(ReferenceManager.Instance?.GameLocationHandler, data.VehicleLocation, data.ParkingSlotId);
         if (spot is null)
         {
-            if (data.VehicleLocation != GameLocationType.None)
+            if (data.VehicleLocation != GameLocationType.None && data.ParkingSlotId != VehicleData.NoSlot)
             {
                 Log.Warning($"[VehicleManager] No {data.VehicleLocation} bay {data.ParkingSlotId} for saved vehicle {data.Id}; it stays where it was made");
             }
@@ -465,6 +465,11 @@ public sealed class VehicleManager : Behaviour
 
     private VehicleBehaviour? FindBySlot(int slotId)
     {
+        // Every car that has not parked carries NoSlot: asking for it must not find one of them.
+        if (slotId < 0)
+        {
+            return null;
+        }
         foreach (var vehicle in vehicleBehaviours)
         {
             if (IsAlive(vehicle) && vehicle.vehicleData.ParkingSlotId == slotId)
