@@ -225,6 +225,40 @@ public class JourneyTests : IDisposable
         Assert.Empty(host.Engine.Errors);
     }
 
+    [Fact]
+    public void StolenCar_LeavesTheMapOnceItIsDrivenIntoTheGarage_AndComesBackWhenItLeaves()
+    {
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
+        var missions = registry.MissionManager!;
+        var map = registry.MapView!;
+        var info = missions.missions[0].MissionInfo;
+        missions.StartedMission(info.InformerId, registry.InformerManager!.GetJob(info.InformerId, info.JobId)!);
+        host.StepFrames(1);
+        var car = registry.VehicleManager!.GetCurrentVehicleBehaviour()!;
+        // Taken as the theft leaves it: the player's, and tagged as the zones expect.
+        car.vehicleData.IsOwnedByPlayer = true;
+        car.GameObject.Tag = AreaCollider.VehicleTag;
+        var zone = host.Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<GameLocationCollider>(true)).Single(z => z.gameLocationType == GameLocationType.Garage);
+        bool IconShown()
+        {
+            map.Toggle(true, 0);
+            var shown = map.playerVehicleIcon!.GameObject.ActiveSelf;
+            map.Toggle(false, 0);
+            host.StepFrames(1);
+            return shown;
+        }
+        Assert.True(IconShown(), "the stolen car is not on the map out on the road");
+
+        // Driven in: the garage's own zone marks where the car is (the driving body that trips it comes with the theft).
+        zone.OnVehicleEntered(car.GameObject);
+        Assert.Equal(GameLocationType.Garage, car.vehicleData.VehicleLocation);
+        Assert.False(IconShown(), "the car in the garage is still on the map");
+
+        zone.OnVehicleLeft(car.GameObject);
+        Assert.Equal(GameLocationType.None, car.vehicleData.VehicleLocation);
+        Assert.True(IconShown());
+    }
+
     /// <summary>
     /// The real gameplay scene over a save the test writes. A player past the tutorial is offered the daily
     /// streak as the scene starts, and closes it.
