@@ -8,7 +8,7 @@ using Hotwire.Platform.Hosting;
 
 namespace Hotwire.Tests.Game.Map;
 
-/// <summary>The first half of a job on the real gameplay scene: from the garage bus stop to inside the target house.</summary>
+/// <summary>A job on the real gameplay scene as the player plays it: the chat, the bus, the house, the target car, the claims and the store.</summary>
 public class JourneyTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hotwire-journey-").FullName;
@@ -257,6 +257,39 @@ public class JourneyTests : IDisposable
         zone.OnVehicleLeft(car.GameObject);
         Assert.Equal(GameLocationType.None, car.vehicleData.VehicleLocation);
         Assert.True(IconShown());
+    }
+
+    [Fact]
+    public void StorePurchaseRightAfterARespectClaim_PaysTheItem_AndTheClaimStillRaisesTheLevel()
+    {
+        // Level 1: from level 2 the store shuts every card but the steel rod until that is bought.
+        var nearlyThere = LevelCurve.GetTotalXP(1) - 10;
+        var registry = EnterGamePlay($$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 1000, "Level": 1, "Xp": {{nearlyThere}} } }""");
+        var economy = () => DataManager.Instance!.GameData.Economy;
+        var respect = registry.RespectView!;
+        var store = registry.BlackMarketView!;
+        var icons = registry.FlyingIconController!;
+
+        respect.Toggle(true, MissionCategory.StealCar);
+        Assert.True(host.StepUntil(() => respect.IsClaimReady, 3), "the claim was never offered");
+        host.Tap(respect.continueButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => icons.FlyingCount > 0, 1), "no respect icons flew");
+
+        // The store, opened and paid from while the respect icons are still in the air.
+        store.Toggle(true, Hotwire.Game.Trade.BlackMarketType.ForgedPlates, Hotwire.Game.Trade.BlackMarketType.None);
+        host.StepFrames(2);
+        var card = store.blackMarketContents[0];
+        var price = card.inventoryItem!.Detail.Price;
+        host.Tap(card.purchaseButton!.GameObject.RectTransform!);
+        Assert.True(store.IsPaying, "the purchase did not start");
+        Assert.True(icons.FlyingCount > 0, "the respect icons landed before the purchase; the test shows nothing");
+
+        Assert.True(host.StepUntil(() => !store.IsPaying && !icons.IsPlaying, 5), "the icons never finished");
+        Assert.Equal(1000 - price, economy().Cash);
+        Assert.Equal(1, card.inventoryItem.PurchaseCount);
+        Assert.Equal(nearlyThere + respect.xpReward, economy().Xp);
+        Assert.True(host.StepUntil(() => economy().Level == 2, 2), $"the claim's level-up was lost; level {economy().Level}");
+        Assert.Empty(host.Engine.Errors);
     }
 
     /// <summary>
