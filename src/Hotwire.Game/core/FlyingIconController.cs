@@ -10,7 +10,8 @@ namespace Hotwire.Game.Core;
 /// Cash and experience icons that burst out of one point of the screen and fly into another (a HUD
 /// counter). Icons leave over <see cref="duration"/> after <see cref="delay"/>, each living a random time
 /// between <see cref="minLife"/> and <see cref="maxLife"/>. It runs on real time: the respect panel
-/// freezes the game while its icons fly.
+/// freezes the game while its icons fly. The settings and actions configured go to the next
+/// <see cref="PlayFlyingIcons"/>; each burst then keeps its own, and bursts fly side by side.
 /// </summary>
 public sealed class FlyingIconController : Behaviour
 {
@@ -19,13 +20,6 @@ public sealed class FlyingIconController : Behaviour
 
     /// <summary>Seconds between the last arrival and the effect hiding itself.</summary>
     public const float HideDelay = 0.1f;
-
-    // The share of an icon's life spent bursting out before it turns towards the attractor.
-    private const float BurstShare = 0.3f;
-
-    private const int Idle = 0;
-    private const int Flying = 1;
-    private const int Arrived = 2;
 
     public Particle[] particles = [];
 
@@ -47,22 +41,12 @@ public sealed class FlyingIconController : Behaviour
     public float minLife = 0.8f;
     public float maxLife = 1.1f;
 
+    // Bursts in the air, oldest first, and finished ones kept with their icons for the next.
+    private readonly List<FlyingIconBurst> bursts = [];
+    private readonly Stack<FlyingIconBurst> spareBursts = new();
     private Action? onFirstParticle;
     private Action? onLastParticle;
     private Sprite? iconSprite;
-    private Image[] icons = [];
-    private int[] states = [];
-    private Vector2[] starts = [];
-    private Vector2[] offsets = [];
-    private float[] ages = [];
-    private float[] lives = [];
-    private float[] spins = [];
-    private int playing;
-    private int generation;
-    private int emitted;
-    private int arrived;
-    private float elapsed;
-    private float hideCountdown = -1f;
 
     /// <summary>True from <see cref="PlayFlyingIcons"/> until the effect hides.</summary>
     public bool IsPlaying => effect is not null && effect.GameObject.ActiveSelf;
@@ -73,12 +57,9 @@ public sealed class FlyingIconController : Behaviour
         get
         {
             var count = 0;
-            for (var i = 0; i < playing; i++)
+            foreach (var burst in bursts)
             {
-                if (states[i] == Flying)
-                {
-                    count++;
-                }
+                count += burst.FlyingCount;
             }
             return count;
         }
@@ -131,40 +112,23 @@ public sealed class FlyingIconController : Behaviour
             return;
         }
         var dt = GameObject.Engine.Clock.UnscaledDeltaTime;
-        if (hideCountdown >= 0f)
+        // A burst that a landing action starts waits for the next frame, as a burst started anywhere else does.
+        var running = bursts.Count;
+        for (var i = 0; i < running; i++)
         {
-            hideCountdown -= dt;
-            if (hideCountdown <= 1e-4f)
-            {
-                Hide();
-            }
-            return;
+            bursts[i].Tick(dt);
         }
-        elapsed += dt;
-        var target = ScreenPoint(attractor);
-        var run = generation;
-        for (var i = 0; i < playing; i++)
+        for (var i = bursts.Count - 1; i >= 0; i--)
         {
-            if (states[i] != Flying)
+            if (bursts[i].IsDone)
             {
-                continue;
+                spareBursts.Push(bursts[i]);
+                bursts.RemoveAt(i);
             }
-            ages[i] += dt;
-            if (ages[i] >= lives[i])
-            {
-                Arrive(i);
-                if (run != generation || hideCountdown >= 0f)
-                {
-                    return;
-                }
-                continue;
-            }
-            Place(i, ages[i] / lives[i], target);
         }
-        // New icons after the old ones moved, so each shows its first frame on the emitter.
-        while (emitted < playing && elapsed >= EmitTime(emitted) - 1e-5f)
+        if (bursts.Count == 0)
         {
-            Emit(emitted++, target);
+            Hide();
         }
     }
 
@@ -212,7 +176,10 @@ public sealed class FlyingIconController : Behaviour
         ReferenceManager.Instance?.AudioManager?.PlaySFXClip(clip, false);
     }
 
-    /// <summary>Shows the effect and starts a new burst; a burst still in the air is dropped.</summary>
+    /// <summary>
+    /// Shows the effect and starts a new burst with what was configured; a burst still in the air flies on
+    /// and lands with its own actions. The actions go with this burst: the next one needs its own.
+    /// </summary>
     public void PlayFlyingIcons()
     {
         if (effect is null)
@@ -220,116 +187,16 @@ public sealed class FlyingIconController : Behaviour
             Log.Warning("[FlyingIconController] No effect layer; icons cannot fly.");
             return;
         }
-        playing = Math.Max(1, iconCount);
-        EnsurePool(playing);
-        for (var i = 0; i < icons.Length; i++)
-        {
-            states[i] = Idle;
-            icons[i].GameObject.SetActive(false);
-            icons[i].Sprite = iconSprite;
-        }
-        generation++;
-        emitted = 0;
-        arrived = 0;
-        elapsed = 0f;
-        hideCountdown = -1f;
+        var burst = spareBursts.Count > 0 ? spareBursts.Pop() : new FlyingIconBurst(this);
+        burst.Begin(iconCount, iconSprite, emitter, attractor, onFirstParticle, onLastParticle);
+        bursts.Add(burst);
+        onFirstParticle = null;
+        onLastParticle = null;
         effect.GameObject.SetActive(true);
     }
 
-    private float EmitTime(int index) => delay + (playing > 1 ? duration * index / (playing - 1) : 0f);
-
-    private void Emit(int i, Vector2 target)
-    {
-        var start = ScreenPoint(emitter);
-        var scale = effect!.ScaleFactor;
-        var angle = GameRandom.Range(0f, MathF.Tau);
-        var reach = burstRadius * scale * GameRandom.Range(0.45f, 1f);
-        starts[i] = start;
-        offsets[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
-        lives[i] = GameRandom.Range(minLife, maxLife);
-        spins[i] = GameRandom.Range(-25f, 25f);
-        ages[i] = 0f;
-        states[i] = Flying;
-        icons[i].GameObject.SetActive(true);
-        Place(i, 0f, target);
-    }
-
-    /// <summary>Out of the emitter with a soft burst, then drawn in towards the attractor.</summary>
-    private void Place(int i, float progress, Vector2 target)
-    {
-        Vector2 position;
-        float size;
-        if (progress < BurstShare)
-        {
-            var q = OutCubic(progress / BurstShare);
-            position = starts[i] + (offsets[i] * q);
-            size = 0.45f + (0.7f * q);
-        }
-        else
-        {
-            // From rest at the end of the burst, speeding up straight into the attractor.
-            var q = (progress - BurstShare) / (1f - BurstShare);
-            position = Vector2.Lerp(starts[i] + offsets[i], target, q * q);
-            size = 1.15f - (0.35f * q);
-        }
-        var rt = icons[i].RectTransform;
-        rt.SetPivotScreenPosition(position);
-        rt.LocalScale = new Vector3(size, size, 1f);
-        rt.LocalRotationZ = spins[i] * progress;
-    }
-
-    private void Arrive(int i)
-    {
-        states[i] = Arrived;
-        icons[i].GameObject.SetActive(false);
-        arrived++;
-        if (arrived == 1)
-        {
-            var run = generation;
-            onFirstParticle?.Invoke();
-            if (run != generation)
-            {
-                return;
-            }
-        }
-        if (arrived == playing)
-        {
-            // Counted down before the call, so an action that starts the next burst is not hidden by this one.
-            hideCountdown = HideDelay;
-            onLastParticle?.Invoke();
-        }
-    }
-
-    private void Hide()
-    {
-        generation++;
-        hideCountdown = -1f;
-        for (var i = 0; i < icons.Length; i++)
-        {
-            states[i] = Idle;
-            icons[i].GameObject.SetActive(false);
-        }
-        playing = 0;
-        effect?.GameObject.SetActive(false);
-        emitter = GetDefaultTransform();
-        onFirstParticle = null;
-        onLastParticle = null;
-    }
-
-    private Particle? Find(ParticleType type)
-    {
-        foreach (var particle in particles)
-        {
-            if (particle.ParticleType == type)
-            {
-                return particle;
-            }
-        }
-        return null;
-    }
-
     /// <summary>A screen pixel: UI rects by their centre, world objects through the main camera.</summary>
-    private Vector2 ScreenPoint(Transform? point)
+    internal Vector2 ScreenPoint(Transform? point)
     {
         var screen = GameObject.Engine.Screen;
         var centre = new Vector2(screen.Width * 0.5f, screen.Height * 0.5f);
@@ -351,35 +218,23 @@ public sealed class FlyingIconController : Behaviour
         return projected.Z <= 0f ? centre : new Vector2(projected.X, projected.Y);
     }
 
-    private void EnsurePool(int count)
+    private void Hide()
     {
-        if (icons.Length >= count)
-        {
-            return;
-        }
-        var old = icons.Length;
-        Array.Resize(ref icons, count);
-        Array.Resize(ref states, count);
-        Array.Resize(ref starts, count);
-        Array.Resize(ref offsets, count);
-        Array.Resize(ref ages, count);
-        Array.Resize(ref lives, count);
-        Array.Resize(ref spins, count);
-        for (var i = old; i < count; i++)
-        {
-            var image = UiKit.Rect(effect!, "Icon " + i, Vector2.Zero, new Vector2(iconSize, iconSize)).GameObject.AddComponent(new Image
-            {
-                PreserveAspect = true,
-                RaycastTarget = false,
-            });
-            image.GameObject.SetActive(false);
-            icons[i] = image;
-        }
+        effect?.GameObject.SetActive(false);
+        emitter = GetDefaultTransform();
+        onFirstParticle = null;
+        onLastParticle = null;
     }
 
-    private static float OutCubic(float t)
+    private Particle? Find(ParticleType type)
     {
-        var u = 1f - t;
-        return 1f - (u * u * u);
+        foreach (var particle in particles)
+        {
+            if (particle.ParticleType == type)
+            {
+                return particle;
+            }
+        }
+        return null;
     }
 }

@@ -317,7 +317,7 @@ public sealed partial class MapView : View
             mapManager.PutIconOnThisPosition(playerIcon, content, true, player!.Transform);
         }
         var vehicle = registry?.VehicleManager?.GetCurrentVehicleBehaviour();
-        var showVehicle = IsAlive(vehicle) && vehicle!.vehicleData is { IsOwnedByPlayer: true, IsInsideGarage: false, IsPutOnSell: false };
+        var showVehicle = IsAlive(vehicle) && vehicle!.vehicleData is { IsOwnedByPlayer: true, IsPutOnSell: false, VehicleLocation: not GameLocationType.Garage };
         if (playerVehicleIcon is not null)
         {
             playerVehicleIcon.GameObject.SetActive(showVehicle);

@@ -202,6 +202,8 @@ public sealed class MobileChatView : View
             return;
         }
         isDecided = true;
+        // Once the job is recorded as taken, leaving before the closing line would strand it: taken, paid, never started.
+        SetShown(backButton, false);
         HideDecisionButtons();
         Registry?.MissionManager?.SetupCompletedMissionData(dto.InformerId, dto.Job.JobId, true);
         counter += 2;

@@ -118,6 +118,7 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
         fullScreenView = FullScreenAdView.Create(canvas.RectTransform, this);
 
         engine.SetService<IAdPlacementService>(this);
+        engine.Scenes.SceneActivating += OnSceneActivating;
         engine.Scenes.SceneActivated += OnSceneActivated;
         startTime = Now;
         mediation.Load(AdFormat.Interstitial);
@@ -153,6 +154,7 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
     {
         var engine = GameObject.Engine;
         engine.Clock.Unfreeze(adFreeze);
+        engine.Scenes.SceneActivating -= OnSceneActivating;
         engine.Scenes.SceneActivated -= OnSceneActivated;
         if (mediation is not null)
         {
@@ -416,10 +418,12 @@ public sealed class AdResponseHandler : GlobalInstance<AdResponseHandler>, IAdPl
         closed?.Invoke();
     }
 
+    // Whatever medium rectangle the old scene left up goes with it; before the new scene's panels wake, since
+    // one that opens with its scene (the menu) asks for its own then.
+    private void OnSceneActivating(Scene scene) => ToggleMRecAd(AdAction.Hide);
+
     private void OnSceneActivated(Scene scene)
     {
-        // The new scene's panels ask for the medium rectangle again if they want it.
-        ToggleMRecAd(AdAction.Hide);
         var registry = ReferenceManager.Instance;
         if (registry is not null)
         {

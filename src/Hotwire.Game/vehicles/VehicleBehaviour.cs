@@ -20,7 +20,7 @@ public sealed partial class VehicleBehaviour : Behaviour
     public const string UnlistedLabelColor = "#BAE1F9";
 
     public VehicleDetail? vehicleDetail;
-    public VehicleData vehicleData;
+    public VehicleData vehicleData = new();
 
     /// <summary>The driver figure, shown while the player drives.</summary>
     public GameObject? player;

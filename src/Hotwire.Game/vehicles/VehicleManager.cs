@@ -65,7 +65,9 @@ public sealed class VehicleManager : Behaviour
 
     private AreaManager? Areas => IsAlive(areaManager) ? areaManager : ReferenceManager.Instance?.AreaManager;
 
-    protected override void Start() => LoadVehicleData();
+    // On waking, before any Start: the mission manager's restore (its Start) spawns the job's car as the
+    // current vehicle, and a load after it would put the last saved car in its place.
+    protected override void Awake() => LoadVehicleData();
 
     /// <summary>The scanner counter one frame on: it climbs by time × speed and drops back to 20 past 50.</summary>
     public static float AdvanceScanner(float counter, float deltaTime, float speed)
@@ -381,7 +383,7 @@ public sealed class VehicleManager : Behaviour
         var spot = FindParkingSpot(ReferenceManager.Instance?.GameLocationHandler, data.VehicleLocation, data.ParkingSlotId);
         if (spot is null)
         {
-            if (data.VehicleLocation != GameLocationType.None)
+            if (data.VehicleLocation != GameLocationType.None && data.ParkingSlotId != VehicleData.NoSlot)
             {
                 Log.Warning($"[VehicleManager] No {data.VehicleLocation} bay {data.ParkingSlotId} for saved vehicle {data.Id}; it stays where it was made");
             }
@@ -463,6 +465,11 @@ public sealed class VehicleManager : Behaviour
 
     private VehicleBehaviour? FindBySlot(int slotId)
     {
+        // Every car that has not parked carries NoSlot: asking for it must not find one of them.
+        if (slotId < 0)
+        {
+            return null;
+        }
         foreach (var vehicle in vehicleBehaviours)
         {
             if (IsAlive(vehicle) && vehicle.vehicleData.ParkingSlotId == slotId)

@@ -23,6 +23,9 @@ public sealed class SceneManager
 
     public Scene PersistentScene => persistent;
 
+    /// <summary>Raised as a scene becomes active: the old scene is gone, the new one's objects have not woken yet.</summary>
+    public event Action<Scene>? SceneActivating;
+
     /// <summary>Raised after a scene became active and its objects woke up.</summary>
     public event Action<Scene>? SceneActivated;
 
@@ -157,6 +160,7 @@ public sealed class SceneManager
         Unload(old);
         active = scene;
         scene.IsLoaded = true;
+        SceneActivating?.Invoke(scene);
         var roots = scene.RootObjects.ToArray();
         foreach (var root in roots)
         {

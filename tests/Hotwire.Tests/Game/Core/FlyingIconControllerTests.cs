@@ -86,6 +86,35 @@ public class FlyingIconControllerTests : IDisposable
         Assert.Equal(["first", "last"], events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SecondBurst_WhileTheFirstFlies_LetsEachLandWithItsOwnIconsAndActions_Once(bool secondHasActions)
+    {
+        Play();
+        host.Step(Delay + 0.2);
+        Assert.True(controller.FlyingCount > 0);
+
+        // A payment straight after a claim: other icons, other ends, its own landing.
+        controller.ConfigureEmitterAndAttractor(ParticleType.XP, attractor, emitter);
+        controller.ConfigureCustomSetting(0.2f, 0f, 0.5f, 0.6f);
+        if (secondHasActions)
+        {
+            controller.ConfigureOnFirstParticleAction(() => events.Add("second first"));
+            controller.ConfigureOnLastParticleAction(() => events.Add("second last"));
+        }
+        controller.PlayFlyingIcons();
+        host.Step(0.2);
+        var shown = controller.effect!.Transform.Children.Select(c => c.GameObject.GetComponent<Image>()!).Where(i => i.GameObject.ActiveSelf).ToList();
+        Assert.Contains(shown, i => i.Sprite == GameIcons.Get("cash"));
+        Assert.Contains(shown, i => i.Sprite == GameIcons.Get("xp"));
+
+        Assert.True(host.StepUntil(() => !controller.IsPlaying, 4), "the icons never finished");
+        Assert.Equal(secondHasActions ? ["first", "last", "second first", "second last"] : ["first", "last"], events.Order());
+        Assert.True(events.IndexOf("first") < events.IndexOf("last"));
+        Assert.Same(controller.GetDefaultTransform(), controller.emitter);
+    }
+
     [Fact]
     public void WorldEmitter_StartsWhereTheMainCameraSeesIt()
     {

@@ -8,7 +8,7 @@ using Hotwire.Platform.Hosting;
 
 namespace Hotwire.Tests.Game.Map;
 
-/// <summary>The first half of a job on the real gameplay scene: from the garage bus stop to inside the target house.</summary>
+/// <summary>A job on the real gameplay scene as the player plays it: the chat, the bus, the house, the target car, the claims and the store.</summary>
 public class JourneyTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("hotwire-journey-").FullName;
@@ -175,6 +175,8 @@ public class JourneyTests : IDisposable
         Assert.False(missions.IsAnyMissionInProgress());
         Assert.True(host.StepUntil(() => ads.CurrentAdvert is { RewardEarned: true }, 8), "the break never earned its reward");
         ads.CloseAdvert();
+        // Paid: no way back out of the chat until its closing line starts the job.
+        Assert.False(chat.backButton!.GameObject.ActiveSelf);
         Assert.True(host.StepUntil(() => !phone.IsOpen, 20), "the chat never ended");
         Assert.True(missions.IsAnyMissionInProgress());
         Assert.Equal(0, missions.GetMissionCost(CostType.Informer));
@@ -220,6 +222,73 @@ public class JourneyTests : IDisposable
 
         Assert.Empty(vehicles.demiVehicle);
         Assert.All(area.LocationController.Where(b => b != house), b => Assert.Equal(0, b.GetVehicleSpawnPoint()!.ChildCount));
+        Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
+    public void StolenCar_LeavesTheMapOnceItIsDrivenIntoTheGarage_AndComesBackWhenItLeaves()
+    {
+        var registry = EnterGamePlay("""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
+        var missions = registry.MissionManager!;
+        var map = registry.MapView!;
+        var info = missions.missions[0].MissionInfo;
+        missions.StartedMission(info.InformerId, registry.InformerManager!.GetJob(info.InformerId, info.JobId)!);
+        host.StepFrames(1);
+        var car = registry.VehicleManager!.GetCurrentVehicleBehaviour()!;
+        // Taken as the theft leaves it: the player's, and tagged as the zones expect.
+        car.vehicleData.IsOwnedByPlayer = true;
+        car.GameObject.Tag = AreaCollider.VehicleTag;
+        var zone = host.Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<GameLocationCollider>(true)).Single(z => z.gameLocationType == GameLocationType.Garage);
+        bool IconShown()
+        {
+            map.Toggle(true, 0);
+            var shown = map.playerVehicleIcon!.GameObject.ActiveSelf;
+            map.Toggle(false, 0);
+            host.StepFrames(1);
+            return shown;
+        }
+        Assert.True(IconShown(), "the stolen car is not on the map out on the road");
+
+        // Driven in: the garage's own zone marks where the car is (the driving body that trips it comes with the theft).
+        zone.OnVehicleEntered(car.GameObject);
+        Assert.Equal(GameLocationType.Garage, car.vehicleData.VehicleLocation);
+        Assert.False(IconShown(), "the car in the garage is still on the map");
+
+        zone.OnVehicleLeft(car.GameObject);
+        Assert.Equal(GameLocationType.None, car.vehicleData.VehicleLocation);
+        Assert.True(IconShown());
+    }
+
+    [Fact]
+    public void StorePurchaseRightAfterARespectClaim_PaysTheItem_AndTheClaimStillRaisesTheLevel()
+    {
+        // Level 1: from level 2 the store shuts every card but the steel rod until that is bought.
+        var nearlyThere = LevelCurve.GetTotalXP(1) - 10;
+        var registry = EnterGamePlay($$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 1000, "Level": 1, "Xp": {{nearlyThere}} } }""");
+        var economy = () => DataManager.Instance!.GameData.Economy;
+        var respect = registry.RespectView!;
+        var store = registry.BlackMarketView!;
+        var icons = registry.FlyingIconController!;
+
+        respect.Toggle(true, MissionCategory.StealCar);
+        Assert.True(host.StepUntil(() => respect.IsClaimReady, 3), "the claim was never offered");
+        host.Tap(respect.continueButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => icons.FlyingCount > 0, 1), "no respect icons flew");
+
+        // The store, opened and paid from while the respect icons are still in the air.
+        store.Toggle(true, Hotwire.Game.Trade.BlackMarketType.ForgedPlates, Hotwire.Game.Trade.BlackMarketType.None);
+        host.StepFrames(2);
+        var card = store.blackMarketContents[0];
+        var price = card.inventoryItem!.Detail.Price;
+        host.Tap(card.purchaseButton!.GameObject.RectTransform!);
+        Assert.True(store.IsPaying, "the purchase did not start");
+        Assert.True(icons.FlyingCount > 0, "the respect icons landed before the purchase; the test shows nothing");
+
+        Assert.True(host.StepUntil(() => !store.IsPaying && !icons.IsPlaying, 5), "the icons never finished");
+        Assert.Equal(1000 - price, economy().Cash);
+        Assert.Equal(1, card.inventoryItem.PurchaseCount);
+        Assert.Equal(nearlyThere + respect.xpReward, economy().Xp);
+        Assert.True(host.StepUntil(() => economy().Level == 2, 2), $"the claim's level-up was lost; level {economy().Level}");
         Assert.Empty(host.Engine.Errors);
     }
 

@@ -207,7 +207,7 @@ public class MapViewTests
         Assert.True(rig.View.playerVehicleIcon!.GameObject.ActiveSelf);
         rig.View.Toggle(false, 0);
 
-        car.vehicleData.IsInsideGarage = true;
+        car.vehicleData.VehicleLocation = GameLocationType.Garage;
         rig.View.Toggle(true, 0);
         Assert.False(rig.View.playerVehicleIcon.GameObject.ActiveSelf);
     }

@@ -3,6 +3,7 @@ using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Theft;
 using Hotwire.Game.Trade;
+using Hotwire.Game.Vehicles;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
 using Hotwire.Platform.Storage;
@@ -54,6 +55,29 @@ public class GamePlaySceneMissionTests : IDisposable
         Assert.Equal(0, manager.GetTotalUnlockedMissions());
         Assert.True(host!.StepUntil(() => manager.LastRestorePoint != MissionRestorePoint.None, 1));
         Assert.Equal(MissionRestorePoint.BusStand, manager.LastRestorePoint);
+    }
+
+    [Fact]
+    public void RestoredJobsTargetCar_StaysTheCurrentVehicle_WhenThePlayerAlsoHasCarsInTheGarage()
+    {
+        var current = new CurrentMission { CurrentMissionId = 1, IsStarted = true };
+        current.JobObjectiveWrapper.JobObjectiveData.Add(new JobObjectiveData { MissionCategory = MissionCategory.StealCar, MissionType = MissionType.Travel, IsDone = true });
+        File.WriteAllText(Path.Combine(folder, MissionManager.DefaultFileName), JsonStore.Serialize(new MissionProgressSaveData { CurrentMission = current }));
+        File.WriteAllText(Path.Combine(folder, "VehicleData.Json"), """{ "Vehicles": [ { "Id": 3, "IsOwnedByPlayer": true, "VehicleLocation": 1, "ParkingSlotId": 0 } ] }""");
+
+        var registry = EnterGamePlay(tutorialOver: true);
+        var vehicles = registry.VehicleManager!;
+
+        var target = vehicles.GetCurrentVehicleBehaviour();
+        Assert.NotNull(target);
+        Assert.Equal(registry.MissionManager!.currentJob!.JobDetail.VehicleId, target.vehicleData.Id);
+        Assert.False(target.vehicleData.IsOwnedByPlayer);
+        Assert.Same(registry.AreaManager!.GetSelectedBuildingForJob()!.GetVehicleSpawnPoint(), target.Transform.Parent);
+        var owned = Assert.Single(vehicles.vehicleBehaviours);
+        Assert.Equal(3, owned.vehicleData.Id);
+        Assert.NotSame(owned, target);
+        // Loaded as the scene wakes, it still finds its bay in the garage.
+        Assert.Equal(VehicleManager.FindParkingSpot(registry.GameLocationHandler, GameLocationType.Garage, 0)!.Position, owned.Transform.Position);
     }
 
     [Fact]

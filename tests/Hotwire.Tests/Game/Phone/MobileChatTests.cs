@@ -132,6 +132,46 @@ public class MobileChatTests : IDisposable
         Assert.Equal(0, rig.Manager.GetMissionCost(CostType.Informer));
     }
 
+    [Theory]
+    [InlineData("cash")]
+    [InlineData("intel")]
+    [InlineData("advert")]
+    public void OncePaid_BackIsGoneWhileTheAcceptedLinesPlay_SoATapThereCannotStrandTheJob(string way)
+    {
+        rig.Data.GameData.Economy.AvailableIntel = way == "intel" ? 1 : 0;
+        Action? reward = null;
+        rig.Chat.rewardedAdOverride = r => reward = r;
+        rig.PlayToDecision();
+        var back = rig.Chat.backButton!.GameObject.RectTransform!;
+        Assert.True(back.GameObject.ActiveSelf);
+
+        switch (way)
+        {
+            case "cash":
+                rig.Host.Tap(rig.Chat.payButton!.GameObject.RectTransform!);
+                break;
+            case "intel":
+                rig.Host.Tap(rig.Chat.intelButton!.GameObject.RectTransform!);
+                break;
+            default:
+                rig.Host.Tap(rig.Chat.watchAdButton!.GameObject.RectTransform!);
+                reward!();
+                break;
+        }
+        Assert.False(back.GameObject.ActiveSelf, $"back is still shown after paying with {way}");
+
+        // A thumb on the corner where back was, while the accepted lines play.
+        rig.Host.Step(0.4);
+        rig.Host.Tap(back);
+        Assert.True(rig.Chat.IsOpen);
+        Assert.False(rig.Phone.alertView!.IsOpen);
+
+        rig.WaitForPhoneToClose();
+        Assert.True(rig.Manager.IsCurrentMissionMatch(0, 1));
+        Assert.Equal(0, rig.Data.GameData.Economy.AvailableIntel);
+        Assert.Equal(way == "cash" ? PhoneRig.StartCash - HouseCut : PhoneRig.StartCash, rig.Data.GameData.Economy.Cash);
+    }
+
     [Fact]
     public void AdvertRewardArrivingAfterTheChatWasDecided_IsIgnored()
     {

@@ -54,6 +54,33 @@ public class VehicleCatalogueTests : IDisposable
     }
 
     [Fact]
+    public void EveryModelsTemplates_AreNamedAfterIt()
+    {
+        Assert.All(catalogue.Vehicles, v =>
+        {
+            Assert.Equal("Vehicles/" + v.Name, v.TemplatePath);
+            Assert.Equal("Vehicles/Parked/" + v.Name, v.DemiTemplatePath);
+        });
+    }
+
+    [Fact]
+    public void EveryJobsPreviewAndChat_NameItsOwnCar_AndNoOtherModelsMaker()
+    {
+        var informers = MissionContent.LoadInformers(ContentFiles.Folder);
+        foreach (var job in informers.Informers.SelectMany(i => i.Jobs).Select(j => j.JobDetail))
+        {
+            var chat = string.Join(" ", job.Dialogues.Select(d => d.Message));
+            Assert.Contains(job.VehicleName, job.JobPreviewMessage, StringComparison.OrdinalIgnoreCase);
+            Assert.Contains(job.VehicleName, chat, StringComparison.OrdinalIgnoreCase);
+            foreach (var other in catalogue.Vehicles.Where(v => v.VehicleId != job.VehicleId))
+            {
+                var maker = other.Name.Split(' ')[0];
+                Assert.False(chat.Contains(maker, StringComparison.OrdinalIgnoreCase) || job.JobPreviewMessage.Contains(maker, StringComparison.OrdinalIgnoreCase), $"the {job.VehicleName} job talks of a {maker}");
+            }
+        }
+    }
+
+    [Fact]
     public void Catalogue_HasMoreModelsThanAnyNeighbourhoodHasOtherBuildingsPlusOne()
     {
         TownLayout? town = null;

@@ -188,6 +188,68 @@ public class VehicleRegistryTests
         Assert.DoesNotContain(rig.Host.LogLines, l => l.Contains("saved vehicle 4", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("\"ParkingSlotId\": 0, ", 0)]
+    [InlineData("\"ParkingSlotId\": 2, ", 2)]
+    [InlineData("\"ParkingSlotId\": -1, ", VehicleData.NoSlot)]
+    [InlineData("", VehicleData.NoSlot)]
+    public void SavedBay_IsKeptAsSaved_BayZeroIncluded_AndARecordWithoutOneStandsInNoBay(string member, int slot)
+    {
+        var bays = new List<Transform>();
+        using var rig = new VehicleRig(vehicleFile: $$"""{ "Vehicles": [ { "Id": 2, {{member}}"VehicleLocation": 1 } ] }""", scene: () => Garage(bays));
+
+        var car = Assert.Single(rig.Manager.vehicleBehaviours);
+        Assert.Equal(slot, car.vehicleData.ParkingSlotId);
+        Assert.Equal(slot >= 0 ? bays[slot].Position : System.Numerics.Vector3.Zero, car.Transform.Position);
+        Assert.DoesNotContain(rig.Host.LogLines, l => l.Contains("[VehicleManager]", StringComparison.Ordinal));
+        Assert.Equal(slot == 0 ? car : null, rig.Manager.GetParkedVehicle(0));
+
+        rig.Manager.SaveVehicleData();
+        Assert.Contains($"\"ParkingSlotId\": {slot},", File.ReadAllText(rig.FilePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACarThatHasNotParked_IsInNoBay_SoNoSlotQueryFindsIt()
+    {
+        using var rig = new VehicleRig();
+        // A car as the job spawns it from its template, then registered on reaching the garage.
+        var stolen = Hotwire.Game.Core.ResourceManager.Instantiate<VehicleBehaviour>(rig.Catalogue[0].TemplatePath)!;
+        Assert.Equal(VehicleData.NoSlot, stolen.vehicleData.ParkingSlotId);
+        rig.Manager.AddVehicleBehaviour(stolen, false);
+
+        foreach (var slot in new[] { 0, VehicleData.NoSlot })
+        {
+            Assert.False(rig.Manager.IsVehicleExistInList(slot), $"slot {slot}");
+            Assert.Null(rig.Manager.GetParkedVehicle(slot));
+            Assert.Null(rig.Manager.GetParkedVehicleBehaviour(slot));
+        }
+
+        var parked = VehicleRig.Bare(5, slot: 0);
+        rig.Manager.AddVehicleBehaviour(parked, true);
+        Assert.Same(parked, rig.Manager.GetParkedVehicle(0));
+        Assert.Null(rig.Manager.GetParkedVehicle(VehicleData.NoSlot));
+        var file = File.ReadAllText(rig.FilePath);
+        Assert.Contains("\"ParkingSlotId\": -1,", file, StringComparison.Ordinal);
+        Assert.Contains("\"ParkingSlotId\": 0,", file, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void NoSlot_NamesNoBayOfTheGarage()
+    {
+        var bays = new List<Transform>();
+        using var rig = new VehicleRig(scene: () => Garage(bays));
+        var handler = Hotwire.Game.Core.ReferenceManager.Instance!.GameLocationHandler!;
+        var zones = handler.gameLocations[0].ParkingZones;
+
+        Assert.Null(VehicleManager.FindParkingSpot(handler, GameLocationType.Garage, VehicleData.NoSlot));
+        handler.ToogleParkingZone(GameLocationType.Garage, VehicleData.NoSlot, true);
+        Assert.All(zones, z => Assert.False(z.ActiveSelf));
+
+        Assert.Same(bays[0], VehicleManager.FindParkingSpot(handler, GameLocationType.Garage, 0));
+        handler.ToogleParkingZone(GameLocationType.Garage, 0, true);
+        Assert.Equal([true, false, false], zones.Select(z => z.ActiveSelf));
+    }
+
     [Fact]
     public void SecondVehicleOfTheSameModel_IsNotRegistered_ButTheSaveStillHappens()
     {
@@ -279,5 +341,26 @@ public class VehicleRegistryTests
         }
 
         Assert.Equal(inside, rig.Manager.IsVehicleInsideGarage());
+    }
+
+    // A garage with three bays and their hidden outlines, each bay's car spot a little off its centre.
+    private static void Garage(List<Transform> bays)
+    {
+        var handler = new GameObject("Locations").AddComponent(new GameLocationHandler());
+        var garage = new GameLocation { GameLocationType = GameLocationType.Garage };
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = new GameObject($"Slot {i}");
+            slot.Transform.Position = new System.Numerics.Vector3(10f * i, 0f, 50f);
+            var spawn = new GameObject("VehicleSpawnPoint", slot.Transform);
+            spawn.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -1.5f);
+            garage.ParkingSlots.Add(slot);
+            var zone = new GameObject($"Zone {i}");
+            zone.SetActive(false);
+            garage.ParkingZones.Add(zone);
+            bays.Add(spawn.Transform);
+        }
+        handler.gameLocations.Add(garage);
+        new GameObject("References").AddComponent(new Hotwire.Game.Core.ReferenceManager { GameLocationHandler = handler });
     }
 }

@@ -39,7 +39,7 @@ public sealed class VehicleRig : IDisposable
     public string FilePath => Path.Combine(Folder, "VehicleData.Json");
 
     /// <summary>A bare vehicle carrying just a record, for the registry's bookkeeping.</summary>
-    public static VehicleBehaviour Bare(int id, int slot = 0, GameLocationType location = GameLocationType.None)
+    public static VehicleBehaviour Bare(int id, int slot = VehicleData.NoSlot, GameLocationType location = GameLocationType.None)
     {
         var vehicle = new GameObject($"Car {id}").AddComponent(new VehicleBehaviour());
         vehicle.vehicleData.Id = id;

@@ -58,6 +58,23 @@ public class SceneTests
     }
 
     [Fact]
+    public void Activating_ComesAfterTheOldSceneIsGone_AndBeforeTheNewOnesObjectsWake()
+    {
+        Engine.Scenes.Register("A", scene => new GameObject("inA").AddComponent(new Recorder { Journal = journal, Label = "a" }));
+        Engine.Scenes.Register("B", scene => new GameObject("inB").AddComponent(new Recorder { Journal = journal, Label = "b" }));
+        Engine.Scenes.LoadScene("A");
+        host.StepFrames(2);
+        journal.Clear();
+        Engine.Scenes.SceneActivating += scene => journal.Add("activating " + scene.Name + (ReferenceEquals(Engine.Scenes.ActiveScene, scene) ? " (active)" : ""));
+        Engine.Scenes.SceneActivated += scene => journal.Add("activated " + scene.Name);
+
+        Engine.Scenes.LoadScene("B");
+        host.StepFrames(1);
+
+        Assert.Equal(["a.OnDisable", "a.OnDestroy", "activating B (active)", "b.Awake", "b.OnEnable", "activated B"], journal.Where(static e => !e.EndsWith("Update", StringComparison.Ordinal)).Take(6));
+    }
+
+    [Fact]
     public void UnknownScene_FailsWithLogAndLeavesSceneAlone()
     {
         var before = Engine.Scenes.ActiveScene;
