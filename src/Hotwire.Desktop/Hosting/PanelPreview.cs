@@ -15,9 +15,9 @@ namespace Hotwire.Desktop.Hosting;
 /// Opens one named panel as soon as a scene has finished loading, so a screenshot can show it
 /// without a scripted walk to it. Desktop only; the game never sees this.
 /// </summary>
-public sealed class PanelPreview(string panel, Action<string> log)
+public sealed partial class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -176,7 +176,7 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } firstJob:
                 return ShowYard(registry, missions, firstJob, areas, vehicles);
             default:
-                return false;
+                return OpenTheft(registry);
         }
     }
 

@@ -41,7 +41,8 @@ public sealed class ToolView : View
         var strip = UiKit.Rect(root, "Tool Bg", new Vector2(0f, HiddenHeight), new Vector2(0f, ShownHeight), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 1f));
         strip.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor });
         view.toolBg = strip;
-        var area = UiKit.Rect(strip, "Scroll Area", new Vector2(-60f, 0f), new Vector2(-360f, ShownHeight - 30f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f));
+        // The list runs from the left edge to just short of the back button on the right.
+        var area = UiKit.Rect(strip, "Scroll Area", new Vector2(-130f, 0f), new Vector2(-340f, ShownHeight - 30f), new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), UiKit.Centre);
         var viewport = UiKit.Stretch(area, "Viewport");
         viewport.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.001f) });
         viewport.GameObject.AddComponent(new RectMask());
@@ -51,7 +52,7 @@ public sealed class ToolView : View
         view.content = list;
         var scroll = area.GameObject.AddComponent(new ScrollRect { Content = list, Viewport = viewport, Vertical = false });
         view.toolAutoScrollView = area.GameObject.AddComponent(new AutoScrollView { isHorizontal = true, scrollRect = scroll });
-        view.toolBackButton = UiKit.Button(strip, "Tool Back Button", "BACK", new Vector2(-150f, 0f), new Vector2(220f, 110f), view.Close, new Vector2(1f, 0.5f), icon: "back");
+        view.toolBackButton = UiKit.Button(strip, "Tool Back Button", "BACK", new Vector2(-40f, 0f), new Vector2(220f, 110f), view.Close, new Vector2(1f, 0.5f), icon: "back");
         view.toolBackButton.GameObject.SetActive(false);
         return view;
     }

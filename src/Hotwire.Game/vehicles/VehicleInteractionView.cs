@@ -62,14 +62,14 @@ public sealed class VehicleInteractionView : View
         var bar = UiKit.Rect(root, "Buttom Bar", new Vector2(0f, 0f), new Vector2(0f, 220f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         bar.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor });
         view.buttomBar = bar;
-        view.backButton = UiKit.Button(bar, "Back Button", "BACK", new Vector2(170f, 0f), new Vector2(240f, 120f), null, new Vector2(0f, 0.5f), icon: "back");
-        view.driveToGarageButton = UiKit.Button(bar, "Drive Button", "DRIVE", new Vector2(-420f, 0f), new Vector2(380f, 130f), null, UiKit.Centre, icon: "car");
-        view.modifyVehicleButton = UiKit.Button(bar, "Modify Button", "MODIFY", new Vector2(0f, 0f), new Vector2(380f, 130f), null, UiKit.Centre, icon: "wrench");
-        view.putVehicleOnSellButton = UiKit.Button(bar, "Sell Button", "SELL", new Vector2(420f, 0f), new Vector2(380f, 130f), null, UiKit.Centre, icon: "tag", accent: true);
+        view.backButton = UiKit.Button(bar, "Back Button", "BACK", new Vector2(40f, 0f), new Vector2(240f, 120f), null, new Vector2(0f, 0.5f), icon: "back");
+        view.driveToGarageButton = UiKit.Button(bar, "Drive Button", "DRIVE", new Vector2(-360f, 0f), new Vector2(340f, 130f), null, UiKit.Centre, icon: "car");
+        view.modifyVehicleButton = UiKit.Button(bar, "Modify Button", "MODIFY", new Vector2(0f, 0f), new Vector2(340f, 130f), null, UiKit.Centre, icon: "wrench");
+        view.putVehicleOnSellButton = UiKit.Button(bar, "Sell Button", "SELL", new Vector2(360f, 0f), new Vector2(340f, 130f), null, UiKit.Centre, icon: "tag", accent: true);
         view.modifyVehicleButtonShiny = view.modifyVehicleButton.GameObject.AddComponent(new Shine());
         view.putVehicleOnSellButtonShiny = view.putVehicleOnSellButton.GameObject.AddComponent(new Shine());
         (view.modifyVehicleButtonAlertParent, view.modifyVehicleButtonAlertBg, _) = Alert(root, "Modify Alert", 0f, ModifyGarageOnlyMessage);
-        (view.putVehicleOnSellButtonAlertParent, view.putVehicleOnSellButtonAlertBg, view.putVehicleOnSellButtonAlertText) = Alert(root, "Sell Alert", 420f, GarageOnlyMessage);
+        (view.putVehicleOnSellButtonAlertParent, view.putVehicleOnSellButtonAlertBg, view.putVehicleOnSellButtonAlertText) = Alert(root, "Sell Alert", 360f, GarageOnlyMessage);
         return view;
     }
 

@@ -129,7 +129,10 @@ public static class VehicleTemplates
         var doorObject = model.DriverDoor;
         var halfWidth = shape.Width * 0.5f;
         var pivot = doorObject.Transform.LocalPosition;
-        var handle = new Vector3(halfWidth + 0.04f, shape.BeltY - 0.12f, pivot.Z - shape.FrontDoorLength + 0.2f);
+        // The handle sits 0.2 m in from the door's back edge, which stops short of the rear arch.
+        var arch = shape.WheelRadius + 0.05f;
+        var doorBack = MathF.Max(pivot.Z - shape.FrontDoorLength, shape.RearAxle + arch + 0.08f);
+        var handle = new Vector3(halfWidth + 0.04f, shape.BeltY - 0.12f, doorBack + 0.2f);
         var lockPoint = new GameObject("Tool Target", doorObject.Transform);
         lockPoint.Transform.LocalPosition = handle - pivot + new Vector3(0.06f, 0f, 0f);
         // Tools point their tip along +Z: into the lock from outside the door.
@@ -145,13 +148,15 @@ public static class VehicleTemplates
             openRotation = new Vector3(0f, -90f, 0f),
         });
         door.audioSource = doorObject.AddComponent(new AudioSource { MixerGroup = GameAudio.Current.SfxAllGroup });
-        door.virtualCamera = cabin.AddCloseUpCamera(vehicle.Transform, "Door Camera", handle + new Vector3(0.95f, 0.35f, -0.35f), handle);
+        // From a step out and behind the door, the whole door and the lock in the middle of the view.
+        door.virtualCamera = cabin.AddCloseUpCamera(vehicle.Transform, "Door Camera", handle + new Vector3(1.15f, 0.3f, -0.75f), handle + new Vector3(0f, -0.3f, 0.15f), 55f);
         door.highlightEffect = AddOutline(doorObject, HighlightColor);
         var target = new GameObject("Door Target", doorObject.Transform) { Layer = Layers.Paint };
         var doorLength = shape.FrontDoorLength;
         // Door and its window: whoever looks at the driver's side from beside the car finds it.
         var bottom = shape.Sill;
         var top = MathF.Max(shape.RoofY, shape.BeltY + 0.35f);
+        doorLength = pivot.Z - doorBack;
         target.Transform.LocalPosition = new Vector3(0.12f, (bottom + top) * 0.5f, -doorLength * 0.5f);
         target.AddComponent(new BoxCollider { Size = new Vector3(0.4f, top - bottom, doorLength), IsTrigger = true });
         target.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("lockpick"), action = { door.HandleToolInteraction } });
