@@ -17,7 +17,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "door-hold", "door-rod", "door-rfid"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -175,14 +175,14 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 && registry.VehicleManager is { } vehicles && missions.missions.Count > 0
                 && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } firstJob:
                 return ShowYard(registry, missions, firstJob, areas, vehicles);
-            case "door-hold" or "door-rod" or "door-rfid" when registry.MissionManager is { } missions && registry.InformerManager is { } informers
+            case "door-hold" or "door-rod" or "door-rfid" or "door-rfid-miss" or "door-rfid-unlocked" when registry.MissionManager is { } missions && registry.InformerManager is { } informers
                 && registry.VehicleManager is { } vehicles && registry.BlackMarketManager is { } market:
                 return ShowDoorGame(registry, missions, informers, vehicles, market, panel switch
                 {
                     "door-rod" => ToolType.SteelRod,
-                    "door-rfid" => ToolType.RFID,
+                    "door-rfid" or "door-rfid-miss" or "door-rfid-unlocked" => ToolType.RFID,
                     _ => ToolType.LockPicker,
-                });
+                }, panel);
             default:
                 return false;
         }
@@ -193,7 +193,7 @@ public sealed class PanelPreview(string panel, Action<string> log)
     /// taken, its tools are owned, the door is used and the tool is chosen from the strip. The steel rod's
     /// picture is taken while its button is held.
     /// </summary>
-    private static bool ShowDoorGame(ReferenceManager registry, MissionManager missions, InformerManager informers, VehicleManager vehicles, BlackMarketManager market, ToolType tool)
+    private static bool ShowDoorGame(ReferenceManager registry, MissionManager missions, InformerManager informers, VehicleManager vehicles, BlackMarketManager market, ToolType tool, string form)
     {
         // A player past the tutorial, who has already been offered the day's streak.
         Hotwire.Game.Rewards.DailyTaskManager.IsOfferedThisRun = true;
@@ -214,7 +214,7 @@ public sealed class PanelPreview(string panel, Action<string> log)
         }
         missions.StartedMission(mission.MissionInfo.InformerId, informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId)!);
         // The scene's own start may still restore the job and spawn its car again: the door is used a moment later.
-        Hotwire.Platform.Tweening.Tweens.DelayedCall(0.3f, () => UseDoor(registry, vehicles, market, tool));
+        Hotwire.Platform.Tweening.Tweens.DelayedCall(0.3f, () => UseDoor(registry, vehicles, market, tool, form));
         return true;
     }
 
@@ -274,7 +274,7 @@ public sealed class PanelPreview(string panel, Action<string> log)
         return true;
     }
 
-    private static void UseDoor(ReferenceManager registry, VehicleManager vehicles, BlackMarketManager market, ToolType tool)
+    private static void UseDoor(ReferenceManager registry, VehicleManager vehicles, BlackMarketManager market, ToolType tool, string form)
     {
         if (vehicles.GetCurrentVehicleBehaviour() is not { vehicleDoor: { } door } car)
         {
@@ -300,6 +300,18 @@ public sealed class PanelPreview(string panel, Action<string> log)
         {
             // Pressed once the screen is up; the picture then catches the bar a little over half way.
             Hotwire.Platform.Tweening.Tweens.DelayedCall(0.8f, () => registry.VehicleStealMiniGameView?.vehicleDoorMiniGameView?.holdToConfirm?.OnPointerDown(null!));
+        }
+        if (form is "door-rfid-miss" or "door-rfid-unlocked")
+        {
+            // Tapped once the ring turns: with the marker at the top of the ring the card misses, at the bottom it meets it.
+            Hotwire.Platform.Tweening.Tweens.DelayedCall(1.1f, () =>
+            {
+                if (registry.VehicleStealMiniGameView?.vehicleDoorMiniGameView is { circleImage: { } ring } screen)
+                {
+                    ring.RectTransform.LocalRotationZ = form == "door-rfid-miss" ? 180f : 10f;
+                    screen.OnClickTapButton();
+                }
+            });
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Hotwire.Game.Core;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
@@ -78,7 +79,7 @@ public sealed class RFIDUIKey : Behaviour
         moveSequence = StartCoroutine(PushSequence());
     }
 
-    private System.Collections.IEnumerator PushSequence()
+    private IEnumerator PushSequence()
     {
         Play(keyInsertClip);
         targetPosition = targetY;

@@ -41,17 +41,19 @@ public sealed class SteelRod : ToolProperties
     {
         var root = new GameObject("SteelRod");
         var t = root.Transform;
-        // Upright: the hook at the origin catches the lock, the rod rises past the window line to the grip.
-        ToolModels.Cylinder(t, "Rod", new Vector3(0f, 0.15f, 0f), 0.0055f, 0.3f, ToolModels.Steel, segments: 10);
-        ToolModels.Cylinder(t, "Hook", new Vector3(0f, 0f, 0.018f), 0.0055f, 0.036f, ToolModels.Steel, new Vector3(90f, 0f, 0f), 10);
-        ToolModels.Cylinder(t, "Hook Tip", new Vector3(0f, 0.012f, 0.036f), 0.005f, 0.026f, ToolModels.Steel, segments: 10);
-        ToolModels.Cylinder(t, "Grip", new Vector3(0f, 0.31f, 0f), 0.013f, 0.09f, ToolModels.GripRed, segments: 12);
-        ToolModels.Cylinder(t, "Grip Ring", new Vector3(0f, 0.29f, 0f), 0.0145f, 0.008f, new Color(0.45f, 0.08f, 0.06f), segments: 12);
-        ToolModels.Cylinder(t, "Grip Ring Top", new Vector3(0f, 0.33f, 0f), 0.0145f, 0.008f, new Color(0.45f, 0.08f, 0.06f), segments: 12);
-        ToolModels.Cylinder(t, "Cap", new Vector3(0f, 0.358f, 0f), 0.011f, 0.008f, ToolModels.DarkSteel, segments: 12);
+        // Upright, held at its middle: the hook hangs below the lock, and the grip stays in view above the
+        // window line even when the rod is pulled up to work.
+        var ring = new Color(0.45f, 0.08f, 0.06f);
+        ToolModels.Cylinder(t, "Rod", new Vector3(0f, -0.03f, 0f), 0.0075f, 0.3f, ToolModels.Steel, segments: 10);
+        ToolModels.Cylinder(t, "Hook", new Vector3(0f, -0.18f, 0.02f), 0.0075f, 0.04f, ToolModels.Steel, new Vector3(90f, 0f, 0f), 10);
+        ToolModels.Cylinder(t, "Hook Tip", new Vector3(0f, -0.166f, 0.04f), 0.007f, 0.028f, ToolModels.Steel, segments: 10);
+        ToolModels.Cylinder(t, "Grip", new Vector3(0f, 0.155f, 0f), 0.017f, 0.1f, ToolModels.GripRed, segments: 12);
+        ToolModels.Cylinder(t, "Grip Ring", new Vector3(0f, 0.13f, 0f), 0.0185f, 0.01f, ring, segments: 12);
+        ToolModels.Cylinder(t, "Grip Ring Top", new Vector3(0f, 0.18f, 0f), 0.0185f, 0.01f, ring, segments: 12);
+        ToolModels.Cylinder(t, "Cap", new Vector3(0f, 0.209f, 0f), 0.013f, 0.01f, ToolModels.DarkSteel, segments: 12);
         var rod = root.AddComponent(new SteelRod
         {
-            spawnPosition = new Vector3(0.2f, -0.26f, 0.45f),
+            spawnPosition = new Vector3(0.2f, -0.2f, 0.45f),
             spawnRotation = new Vector3(35f, -15f, -10f),
             toolInsertAudioClip = GameAudio.Sounds.Get(SoundNames.ToolInsert),
         });

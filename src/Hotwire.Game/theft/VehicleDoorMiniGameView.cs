@@ -508,7 +508,9 @@ public sealed class VehicleDoorMiniGameView : View
         var shade = UiKit.Stretch(root, "Parent Image");
         parentImage = shade.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.35f) });
 
-        var panel = UiKit.Panel(shade, "Reader Bg", new Vector2(-400f, -30f), new Vector2(600f, 800f), radius: 40f);
+        // A little left of centre and low, clear of the HUD's objective card above it and the tap column beside it.
+        var panel = UiKit.Panel(shade, "Reader Bg", new Vector2(-80f, -80f), new Vector2(600f, 800f), radius: 40f);
+        panel.RectTransform.LocalScale = new Vector3(0.8f, 0.8f, 1f);
         bgImage = panel;
         var face = panel.RectTransform;
         UiKit.Label(face, "Reader Title", "RFID READER", new Vector2(0f, 352f), new Vector2(520f, 44f), 28f, UiKit.PanelEdgeColor, bold: true);

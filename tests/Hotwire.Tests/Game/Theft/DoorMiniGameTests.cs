@@ -324,7 +324,9 @@ public class DoorMiniGameTests : IDisposable
         Assert.True(host.StepUntil(ready, 2), "the door game did not open");
         // The tool has reached the lock by now; the screen's pop-in is over too.
         host.Step(0.2);
-        Assert.Same(car.vehicleDoor.toolTransform, registry.ToolManager.toolProperties!.Transform.Parent);
+        var tool = registry.ToolManager.toolProperties!.Transform;
+        Assert.Same(car.vehicleDoor.toolTransform, tool.Parent);
+        Assert.True(Vector3.Distance(Vector3.Zero, tool.LocalPosition) < 1e-4f && Vector3.Distance(Vector3.One, tool.LocalScale) < 1e-4f, $"the tool sits at {tool.LocalPosition} scaled {tool.LocalScale} in the lock");
         return (registry, car, view);
     }
 
