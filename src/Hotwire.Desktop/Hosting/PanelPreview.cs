@@ -17,7 +17,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed partial class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -175,9 +175,47 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
                 && registry.VehicleManager is { } vehicles && missions.missions.Count > 0
                 && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } firstJob:
                 return ShowYard(registry, missions, firstJob, areas, vehicles);
+            case "door-hold" or "door-rod" or "door-rfid" or "door-rfid-miss" or "door-rfid-unlocked" when registry.MissionManager is { } missions && registry.InformerManager is { } informers
+                && registry.VehicleManager is { } vehicles && registry.BlackMarketManager is { } market:
+                return ShowDoorGame(registry, missions, informers, vehicles, market, panel switch
+                {
+                    "door-rod" => ToolType.SteelRod,
+                    "door-rfid" or "door-rfid-miss" or "door-rfid-unlocked" => ToolType.RFID,
+                    _ => ToolType.LockPicker,
+                }, panel);
             default:
                 return OpenTheft(registry);
         }
+    }
+
+    /// <summary>
+    /// The door game of a job whose car opens with the tool, reached the way a player gets there: the job is
+    /// taken, its tools are owned, the door is used and the tool is chosen from the strip. The steel rod's
+    /// picture is taken while its button is held.
+    /// </summary>
+    private static bool ShowDoorGame(ReferenceManager registry, MissionManager missions, InformerManager informers, VehicleManager vehicles, BlackMarketManager market, ToolType tool, string form)
+    {
+        // A player past the tutorial, who has already been offered the day's streak.
+        Hotwire.Game.Rewards.DailyTaskManager.IsOfferedThisRun = true;
+        if (DataManager.Instance is { } data)
+        {
+            data.GameData.Tutorial.IsTutorial = true;
+            data.GameData.Tutorial.IsTutorialLookAround = true;
+        }
+        var mission = missions.missions.Find(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId) is { } job
+            && vehicles.GetVehicleDetail(job.JobDetail.VehicleId)?.DoorTool == tool);
+        if (mission is null)
+        {
+            return false;
+        }
+        if (missions.IsAnyMissionInProgress())
+        {
+            missions.ResetCurrentMission();
+        }
+        missions.StartedMission(mission.MissionInfo.InformerId, informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId)!);
+        // The scene's own start may still restore the job and spawn its car again: the door is used a moment later.
+        Hotwire.Platform.Tweening.Tweens.DelayedCall(0.3f, () => UseDoor(registry, vehicles, market, tool, form));
+        return true;
     }
 
     /// <summary>
@@ -234,6 +272,47 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
             player.Transform.Rotation = MathUtil.FromEuler(0f, spawn.EulerAngles.Y + 180f, 0f);
         }
         return true;
+    }
+
+    private static void UseDoor(ReferenceManager registry, VehicleManager vehicles, BlackMarketManager market, ToolType tool, string form)
+    {
+        if (vehicles.GetCurrentVehicleBehaviour() is not { vehicleDoor: { } door } car)
+        {
+            Log.Warning("[Preview] The job has no car with a door");
+            return;
+        }
+        var tools = market.GetInventoryItem(BlackMarketType.HeistTools);
+        foreach (var item in tools)
+        {
+            if (item.Detail is HeistToolDetail detail && car.requiredTool.Contains(detail.ToolType))
+            {
+                item.PurchaseCount = Math.Max(1, item.PurchaseCount);
+            }
+        }
+        if (tools.Find(i => i.Detail is HeistToolDetail detail && detail.ToolType == tool) is not { } chosen)
+        {
+            Log.Warning($"[Preview] The store sells no {tool}");
+            return;
+        }
+        door.HandleToolInteraction();
+        registry.ToolView?.OnClickToolButton(chosen.Id);
+        if (tool == ToolType.SteelRod)
+        {
+            // Pressed once the screen is up; the picture then catches the bar a little over half way.
+            Hotwire.Platform.Tweening.Tweens.DelayedCall(0.8f, () => registry.VehicleStealMiniGameView?.vehicleDoorMiniGameView?.holdToConfirm?.OnPointerDown(null!));
+        }
+        if (form is "door-rfid-miss" or "door-rfid-unlocked")
+        {
+            // Tapped once the ring turns: with the marker at the top of the ring the card misses, at the bottom it meets it.
+            Hotwire.Platform.Tweening.Tweens.DelayedCall(1.1f, () =>
+            {
+                if (registry.VehicleStealMiniGameView?.vehicleDoorMiniGameView is { circleImage: { } ring } screen)
+                {
+                    ring.RectTransform.LocalRotationZ = form == "door-rfid-miss" ? 180f : 10f;
+                    screen.OnClickTapButton();
+                }
+            });
+        }
     }
 
     /// <summary>The phone on the first offer's chat; paid, the chat is already past the decision and shows the receipt.</summary>
