@@ -91,7 +91,20 @@ public class TheftJourneyTests : IDisposable
         Assert.True(registry.ToolManager!.IsHoldTool(ToolType.LockPicker));
         Assert.True(rig.Host.StepUntil(() => !strip.IsOpen, 1));
         var games = registry.VehicleStealMiniGameView!;
-        Assert.True(rig.Host.StepUntil(() => games.vehicleDoorMiniGameView!.IsOpen, 2), "the door game never opened");
+        var doorGame = games.vehicleDoorMiniGameView!;
+        Assert.True(rig.Host.StepUntil(() => doorGame.IsOpen, 2), "the door game never opened");
+
+        // Let go at 2.9 s: the bar starts over and the door stays shut; a full hold opens it.
+        var hold = doorGame.holdToConfirm!.GameObject.RectTransform!;
+        rig.Hold(hold, 2.9);
+        Assert.Equal(0f, doorGame.progessBarFillerImage!.FillAmount);
+        Assert.False(car.vehicleDoor.IsOpen);
+        var missions = registry.MissionManager!;
+        Assert.False(missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor));
+        rig.Hold(hold, 3.2);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor), 2), "the door was never unlocked");
+        Assert.True(rig.Host.StepUntil(() => car.vehicleDoor.IsOpen && !doorGame.IsOpen, 2));
+        Assert.False(registry.ToolManager.IsHandEmpty());
         Assert.Empty(rig.Host.Engine.Errors);
     }
 }

@@ -92,6 +92,17 @@ public sealed class TheftRig : IDisposable
         Assert.True(Host.StepUntil(() => card.inventoryItem.PurchaseCount > owned && !store.IsPaying, 5), $"{card.inventoryItem.Name} was never paid: count {card.inventoryItem.PurchaseCount} from {owned}, paying {store.IsPaying}");
     }
 
+    /// <summary>Presses a widget with the pointer for a while, then lets go (a finger held on a button).</summary>
+    public void Hold(Hotwire.Platform.UI.RectTransform widget, double seconds)
+    {
+        var rect = widget.ScreenRect;
+        var point = new Vector2(rect.X + (rect.Width * 0.5f), rect.Y + (rect.Height * 0.5f));
+        Host.Engine.Input.SetMouse(point, true);
+        Host.Step(seconds);
+        Host.Engine.Input.SetMouse(point, false);
+        Host.StepFrames(1);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
