@@ -212,6 +212,7 @@ public sealed class IgnitionBoxWire : Behaviour
         registry?.ToolManager?.DestroyTool();
         registry?.VehicleStealMiniGameView?.RefreshIgnitionWireViewText(ConnectWiresMessage);
         registry?.VehicleStealMiniGameView?.ToggleIgnitionWireViewText(true);
+        registry?.VehicleStealMiniGameView?.vehicleIgnitionSystemMiniGameView?.ToggleSwipeHint(true);
         isDragStart = true;
         isDragging = false;
         colliderCounter = wire.Count;
@@ -223,6 +224,7 @@ public sealed class IgnitionBoxWire : Behaviour
         isDragging = false;
         var registry = Registry;
         registry?.VehicleStealMiniGameView?.ToggleIgnitionWireViewText(false);
+        registry?.VehicleStealMiniGameView?.vehicleIgnitionSystemMiniGameView?.ToggleSwipeHint(false);
         registry?.VehicleStealMiniGameView?.FillProgressForWireCut(1f, blendDuration);
         PlayShape(shape, OnWiresJoined);
     }

@@ -20,6 +20,7 @@ public sealed class VehicleIgnitionSystemMiniGameView : View
     public const string WireCutterMessage = "Tap to cut the wire";
 
     private const float HoldButtonSize = 300f;
+    private const float SwipeHintReach = 16f;
     private const float HoldPressedScale = 0.92f;
 
     private static readonly Color BarTrackColor = new(0f, 0f, 0f, 0.45f);
@@ -76,6 +77,7 @@ public sealed class VehicleIgnitionSystemMiniGameView : View
     public void Toggle(bool toggle, VehicleBehaviour? vehicle, ToolType toolType)
     {
         barTween?.Kill();
+        ToggleSwipeHint(false);
         if (!toggle)
         {
             currentToolType = ToolType.None;
@@ -144,6 +146,25 @@ public sealed class VehicleIgnitionSystemMiniGameView : View
         {
             headerText.Value = message ?? string.Empty;
         }
+    }
+
+    /// <summary>While the join is awaited, the header's badge shows a hand swiping to and fro.</summary>
+    public void ToggleSwipeHint(bool isShown)
+    {
+        if (headerIcon is null)
+        {
+            return;
+        }
+        var icon = headerIcon.RectTransform;
+        icon.DOKill();
+        icon.AnchoredPosition = Vector2.Zero;
+        if (!isShown)
+        {
+            return;
+        }
+        headerIcon.Sprite = GameIcons.Get("hand");
+        icon.AnchoredPosition = new Vector2(-SwipeHintReach, 0f);
+        icon.DOAnchorPosX(SwipeHintReach, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>The hold begins: the header steps aside and the screwdriver starts to work.</summary>
