@@ -26,6 +26,8 @@ public sealed class WireCutter : ToolProperties
     public Vector3 initialPosition;
     public Quaternion initialRotation = Quaternion.Identity;
 
+    private bool isReturning;
+
     public WireCutter() => toolType = ToolType.WireCutter;
 
     /// <summary>
@@ -52,8 +54,13 @@ public sealed class WireCutter : ToolProperties
     public override void MoveTowardsTarget(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        initialPosition = Transform.Position;
-        initialRotation = Transform.Rotation;
+        // Sent off again on its way back, it still belongs where it first started from.
+        if (!isReturning)
+        {
+            initialPosition = Transform.Position;
+            initialRotation = Transform.Rotation;
+        }
+        isReturning = false;
         Transform.DOKill();
         Transform.DOMove(target.Position, MoveSeconds).SetEase(Ease.Linear);
         Transform.DORotateQuaternion(target.Rotation, MoveSeconds).SetEase(Ease.Linear).OnComplete(() => Snip(target));
@@ -63,8 +70,9 @@ public sealed class WireCutter : ToolProperties
     public void MoveTowardsInitialPosition()
     {
         Transform.DOKill();
+        isReturning = true;
         Transform.DOMove(initialPosition, ReturnSeconds).SetEase(Ease.Linear);
-        Transform.DORotateQuaternion(initialRotation, ReturnSeconds).SetEase(Ease.Linear);
+        Transform.DORotateQuaternion(initialRotation, ReturnSeconds).SetEase(Ease.Linear).OnComplete(() => isReturning = false);
     }
 
     private void Snip(Transform target)
