@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Hotwire.Game.Core;
@@ -17,7 +18,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed partial class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak", "ignition-box", "ignition-wires", "ignition-join"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -183,6 +184,10 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
                     "door-rfid" or "door-rfid-miss" or "door-rfid-unlocked" => ToolType.RFID,
                     _ => ToolType.LockPicker,
                 }, panel);
+            case "ignition-box" or "ignition-wires" or "ignition-join" when registry.MissionManager is { } missions && registry.InformerManager is { } informers
+                && registry.BlackMarketManager is { } market && missions.missions.Count > 0
+                && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } carJob:
+                return ShowIgnition(registry, missions, carJob, market, panel);
             default:
                 return OpenTheft(registry);
         }
@@ -216,6 +221,85 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
         // The scene's own start may still restore the job and spawn its car again: the door is used a moment later.
         Hotwire.Platform.Tweening.Tweens.DelayedCall(0.3f, () => UseDoor(registry, vehicles, market, tool, form));
         return true;
+    }
+
+    /// <summary>
+    /// The first job's car (a lock-picked one) played up to the ignition: the screwdriver part way through its
+    /// hold on the lid, the first wire cut with the second waiting, or both cut and the join awaited.
+    /// </summary>
+    private static bool ShowIgnition(ReferenceManager registry, MissionManager missions, Job job, BlackMarketManager market, string stage)
+    {
+        if (registry.GameManager is not { } game)
+        {
+            return false;
+        }
+        // The streak would be offered over the close-up once the player counts as past the tutorial.
+        if (registry.DailyTaskManager is { } daily)
+        {
+            daily.offerOnSceneStart = false;
+        }
+        if (DataManager.Instance is { } data)
+        {
+            data.GameData.Tutorial.IsTutorial = true;
+            data.GameData.Tutorial.IsTutorialLookAround = true;
+        }
+        var tools = market.GetInventoryItem(BlackMarketType.HeistTools);
+        foreach (var item in tools)
+        {
+            if (item.Detail is HeistToolDetail { ToolType: ToolType.LockPicker or ToolType.ScrewDriver or ToolType.WireCutter })
+            {
+                item.PurchaseCount = Math.Max(item.PurchaseCount, 1);
+            }
+        }
+        int IdOf(ToolType tool) => tools.Find(i => i.Detail is HeistToolDetail t && t.ToolType == tool)?.Id ?? -1;
+        game.StartCoroutine(PlayIgnition(registry, missions, job, IdOf(ToolType.ScrewDriver), IdOf(ToolType.WireCutter), stage));
+        return true;
+    }
+
+    // The player's own steps, each as soon as the last one has played.
+    private static IEnumerator PlayIgnition(ReferenceManager registry, MissionManager missions, Job job, int screwDriver, int wireCutter, string stage)
+    {
+        // After the managers have restored what they keep, so the job and its car stay as started here.
+        yield return new WaitForSeconds(0.3f);
+        if (!missions.IsAnyMissionInProgress())
+        {
+            missions.StartedMission(missions.missions[0].MissionInfo.InformerId, job);
+        }
+        yield return null;
+        if (registry.VehicleManager?.GetCurrentVehicleBehaviour() is not { vehicleDoor: { } door, ignitionBox.ignitionBoxWire: { } wires })
+        {
+            yield break;
+        }
+        door.HandleToolInteraction();
+        door.OpenDoor();
+        yield return new WaitForSeconds(0.8f);
+        registry.ToolView?.OnClickToolButton(screwDriver);
+        yield return new WaitForSeconds(0.6f);
+        if (registry.VehicleStealMiniGameView?.vehicleIgnitionSystemMiniGameView?.holdToConfirm is not { } hold)
+        {
+            yield break;
+        }
+        // Slowed for the picture, so a screenshot a few seconds on still finds the hold under way.
+        hold.holdTime = stage == "ignition-box" ? 12f : 0.2f;
+        hold.OnPointerDown(null!);
+        if (stage == "ignition-box")
+        {
+            yield break;
+        }
+        yield return new WaitForSeconds(1f);
+        registry.ToolView?.OnClickToolButton(wireCutter);
+        yield return new WaitForSeconds(0.4f);
+        wires.HandleToolInteraction();
+        while (wires.colliderCounter == 0)
+        {
+            yield return null;
+        }
+        if (stage == "ignition-wires")
+        {
+            yield break;
+        }
+        yield return new WaitForSeconds(0.4f);
+        wires.HandleToolInteraction();
     }
 
     /// <summary>
