@@ -14,7 +14,7 @@ public class TheftJourneyTests : IDisposable
     public void Dispose() => rig.Dispose();
 
     [Fact]
-    public void LockPickerCar_WithoutTools_NamesThem_ThenTheBoughtToolsOpenTheDoorGame()
+    public void LockPickerCar_FromTheYardToTheEngineStart_ByTapsHoldsAndSwipes()
     {
         var registry = rig.Registry;
         var house = rig.StartJob(ToolType.LockPicker);
@@ -105,6 +105,40 @@ public class TheftJourneyTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor), 2), "the door was never unlocked");
         Assert.True(rig.Host.StepUntil(() => car.vehicleDoor.IsOpen && !doorGame.IsOpen, 2));
         Assert.False(registry.ToolManager.IsHandEmpty());
+
+        // The screwdriver on the lid: an early release leaves it shut, a full hold swings it off.
+        rig.PickFromStrip(ToolType.ScrewDriver);
+        var ignition = games.vehicleIgnitionSystemMiniGameView!;
+        Assert.True(rig.Host.StepUntil(() => ignition.IsOpen && ignition.holdToConfirm!.GameObject.ActiveInHierarchy, 2), "the ignition screen never opened");
+        var lidHold = ignition.holdToConfirm!.GameObject.RectTransform!;
+        rig.Hold(lidHold, 1.5);
+        Assert.Equal(0f, ignition.progessBarFillerImage!.FillAmount);
+        Assert.False(missions.IsMissionObjectiveCompleted(MissionType.IgnitionPanel));
+        rig.Hold(lidHold, 3.2);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.IgnitionPanel), 2), "the lid never came off");
+
+        // Two taps cut the wires, one after the other.
+        rig.PickFromStrip(ToolType.WireCutter);
+        var wires = car.ignitionBox!.ignitionBoxWire!;
+        Assert.True(rig.Host.StepUntil(() => ignition.IsOpen && ignition.currentToolType == ToolType.WireCutter, 2));
+        rig.Host.StepFrames(2);
+        rig.TapWorld(wires.wire[0].BoxCollider!.Transform);
+        Assert.True(rig.Host.StepUntil(() => wires.colliderCounter == 1 && !wires.IsAnimating, 3), "the first wire was never cut");
+        rig.Host.StepFrames(5);
+        rig.TapWorld(wires.wire[1].BoxCollider!.Transform);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.CutWire) && wires.isDragStart, 3), "the second wire was never cut");
+
+        // A short swipe joins nothing; a longer one starts the engine.
+        rig.Swipe(0.1f);
+        rig.Host.Step(0.5);
+        Assert.True(wires.isDragStart);
+        Assert.False(car.DrivingController!.EngineRunning);
+        rig.Swipe(0.3f);
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController.EngineRunning, 5), "the engine never started");
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.StartEngine), 3));
+        Assert.False(games.IsOpen);
+        Assert.True(car.vehicleData.IsOwnedByPlayer);
+        Assert.True(registry.DrivingView!.IsOpen);
         Assert.Empty(rig.Host.Engine.Errors);
     }
 }

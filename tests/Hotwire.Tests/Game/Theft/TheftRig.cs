@@ -103,6 +103,41 @@ public sealed class TheftRig : IDisposable
         Host.StepFrames(1);
     }
 
+    /// <summary>Taps a world object where it shows on screen, as a finger on the glass.</summary>
+    public void TapWorld(Transform target)
+    {
+        var point = Host.Engine.Render.MainCamera!.WorldToScreenPoint(target.Position);
+        Host.PressAt(new Vector2(point.X, point.Y));
+    }
+
+    /// <summary>A mouse drag across the middle of the screen by a fraction of its width.</summary>
+    public void Swipe(float fraction)
+    {
+        var width = Host.Engine.Screen.Width;
+        var start = new Vector2(width * (fraction < 0f ? 0.7f : 0.3f), Host.Engine.Screen.Height * 0.5f);
+        var end = start + new Vector2(fraction * width, 0f);
+        for (var i = 0; i <= 4; i++)
+        {
+            Host.Engine.Input.SetMouse(Vector2.Lerp(start, end, i / 4f), true);
+            Host.StepFrames(1);
+        }
+        Host.Engine.Input.SetMouse(end, false);
+        Host.StepFrames(1);
+    }
+
+    /// <summary>Opens the strip from the HUD's tool button and taps the tool's entry.</summary>
+    public void PickFromStrip(ToolType tool)
+    {
+        var hud = Registry.GamePlayView!;
+        var strip = Registry.ToolView!;
+        Assert.True(Host.StepUntil(() => hud.toolButton!.GameObject.ActiveSelf, 2), $"the tool button never came back for the {tool}");
+        Host.Tap(hud.toolButton!.GameObject.RectTransform!);
+        Assert.True(Host.StepUntil(() => strip.IsOpen && strip.toolBg!.AnchoredPosition.Y >= ToolView.ShownHeight - 0.5f, 2), "the strip did not open");
+        Assert.Equal([tool], strip.toolContents.Where(c => c.TargetTool).Select(c => c.toolType));
+        Host.Tap(strip.toolContents.Single(c => c.toolType == tool).GameObject.RectTransform!);
+        Assert.True(Host.StepUntil(() => !strip.IsOpen, 1));
+    }
+
     public void Dispose()
     {
         Host.Dispose();
