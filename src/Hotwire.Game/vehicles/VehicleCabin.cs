@@ -17,6 +17,7 @@ public sealed class VehicleCabin
     private static readonly Color DashColor = new(0.13f, 0.13f, 0.15f);
     private static readonly Color SeatColor = new(0.2f, 0.17f, 0.15f);
     private static readonly Color WheelColor = new(0.07f, 0.07f, 0.08f);
+    private static readonly Color FloorColor = new(0.17f, 0.16f, 0.17f);
 
     private VehicleCabin(Transform root, VehicleShape shape)
     {
@@ -72,6 +73,8 @@ public sealed class VehicleCabin
         var cabin = new VehicleCabin(root, shape);
         var mesh = new VehicleMesh();
         var innerWidth = (cabin.HalfWidth - 0.08f) * 2f;
+        // A carpeted floor, so a close-up under the dash never shows the road through the car.
+        mesh.Box(new Vector3(0f, shape.Sill + 0.04f, (cabin.DashBackZ - 0.2f)), new Vector3(innerWidth, 0.04f, 2.2f), FloorColor);
         // Dash: a slab under the windscreen's foot, the full inner width.
         mesh.Box(new Vector3(0f, shape.BeltY - 0.12f, cabin.DashBackZ + 0.22f), new Vector3(innerWidth, 0.26f, 0.44f), DashColor);
         // Instrument hood and console.
