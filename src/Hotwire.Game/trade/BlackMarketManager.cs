@@ -105,6 +105,10 @@ public sealed class BlackMarketManager : Behaviour
             return;
         }
         list[index] = item;
+        if (IsPurchasedLaptopTool(item))
+        {
+            ReferenceManager.Instance?.GargageManager?.ToggleLaptopParent(true);
+        }
         SaveData();
     }
 

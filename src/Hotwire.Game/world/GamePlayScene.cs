@@ -59,6 +59,7 @@ public static class GamePlayScene
         registry.MobileView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
         registry.GameLocationHandler = AreaSetup.CreateLocations(town);
+        registry.GargageManager = new GameObject("GargageManager").AddComponent(new Vehicles.GargageManager { laptopParent = town.Garage.Laptop });
         registry.MapManager = AreaSetup.CreateMap(town);
         registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
         registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
