@@ -17,7 +17,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", .. TheftPreview.Names];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -175,6 +175,8 @@ public sealed class PanelPreview(string panel, Action<string> log)
                 && registry.VehicleManager is { } vehicles && missions.missions.Count > 0
                 && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } firstJob:
                 return ShowYard(registry, missions, firstJob, areas, vehicles);
+            case "gear" or "dashboard" or "hacking" or "keypad":
+                return TheftPreview.Show(registry, panel);
             default:
                 return false;
         }
