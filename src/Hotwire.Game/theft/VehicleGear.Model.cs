@@ -44,8 +44,13 @@ public sealed partial class VehicleGear
         var root = device.Transform;
 
         // The cabin has no floor of its own, and the close-up looks down past the console: a carpeted footwell.
+        // It runs forward to a toe board under the dash, so nothing of the street shows between them.
         var floorY = cabin.Seat.Y - 0.3f - plate.Y;
-        ToolModels.Box(root, "Footwell", new Vector3(0f, floorY, -0.1f), new Vector3((cabin.HalfWidth - 0.06f) * 2f, 0.02f, 1.3f), FloorColor);
+        var inner = (cabin.HalfWidth - 0.04f) * 2f;
+        var toeZ = cabin.DashBackZ + 0.3f - plate.Z;
+        ToolModels.Box(root, "Footwell", new Vector3(0f, floorY, (toeZ - 0.8f) * 0.5f), new Vector3(inner, 0.02f, toeZ + 0.8f), FloorColor);
+        var dashBottom = cabin.BeltY - 0.24f - plate.Y;
+        ToolModels.Box(root, "Toe Board", new Vector3(0f, (floorY + dashBottom) * 0.5f, toeZ), new Vector3(inner, dashBottom - floorY, 0.02f), FloorColor);
         ToolModels.Box(root, "Console Surround", new Vector3(0f, -0.012f, 0f), new Vector3(0.22f, 0.012f, 0.22f), SurroundColor);
         ToolModels.Box(root, "Gate Rim", new Vector3(0f, -0.0045f, 0f), new Vector3(0.186f, 0.008f, 0.176f), ChromeColor);
         ToolModels.Box(root, "Gate Plate", new Vector3(0f, -0.004f, 0f), new Vector3(0.178f, 0.008f, 0.168f), PlateColor);
