@@ -207,12 +207,14 @@ public sealed partial class VehicleAndroidPanel : Behaviour
             Log.Warning($"[VehicleAndroidPanel] The keypad has no key {index}; ignored");
             return;
         }
-        if (isUnlocked)
+        var slots = SlotCount;
+        // Before the hack there is no code to type, and once the car is open the keypad is done with.
+        if (isUnlocked || slots == 0)
         {
             return;
         }
         Registry?.AudioManager?.PlayClickSound();
-        var slots = SlotCount;
+        counter = Math.Clamp(counter, 0, slots);
         if (counter >= slots && index != DeleteIndex)
         {
             return;
@@ -223,18 +225,13 @@ public sealed partial class VehicleAndroidPanel : Behaviour
         }
         if (index == DeleteIndex)
         {
-            if (counter >= slots)
-            {
-                counter = slots - 1;
-            }
-            if (counter >= 0)
-            {
-                typedDigits[counter] = -1;
-                var slot = ui[counter];
-                slot.Bg.Sprite = unselectedSprite;
-                slot.TargetNumberText.Value = "";
-                slot.TargetNumberText.Color = Color.White;
-            }
+            // Past the last slot it steps back onto it; the slot under the cursor is cleared.
+            counter = Math.Clamp(counter, 0, slots - 1);
+            typedDigits[counter] = -1;
+            var slot = ui[counter];
+            slot.Bg.Sprite = unselectedSprite;
+            slot.TargetNumberText.Value = "";
+            slot.TargetNumberText.Color = Color.White;
             if (counter > 0)
             {
                 counter--;
@@ -259,6 +256,10 @@ public sealed partial class VehicleAndroidPanel : Behaviour
     public void RefreshUI()
     {
         var slots = SlotCount;
+        if (slots == 0)
+        {
+            return;
+        }
         if (counter < slots)
         {
             if (counter >= 0)
@@ -268,7 +269,7 @@ public sealed partial class VehicleAndroidPanel : Behaviour
             }
             return;
         }
-        var allMatch = slots > 0;
+        var allMatch = true;
         for (var i = 0; i < slots; i++)
         {
             // Kept as numbers: a slot with nothing typed never counts as right.
