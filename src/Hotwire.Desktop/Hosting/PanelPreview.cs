@@ -188,6 +188,8 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
                 && registry.BlackMarketManager is { } market && missions.missions.Count > 0
                 && informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is { } carJob:
                 return ShowIgnition(registry, missions, carJob, market, panel);
+            case "gear" or "dashboard" or "hacking" or "keypad":
+                return TheftPreview.Show(registry, panel);
             default:
                 return OpenTheft(registry);
         }
