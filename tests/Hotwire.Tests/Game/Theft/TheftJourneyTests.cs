@@ -1,3 +1,5 @@
+using System.Numerics;
+using Hotwire.Platform.Core;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Theft;
@@ -140,5 +142,138 @@ public class TheftJourneyTests : IDisposable
         Assert.True(car.vehicleData.IsOwnedByPlayer);
         Assert.True(registry.DrivingView!.IsOpen);
         Assert.Empty(rig.Host.Engine.Errors);
+    }
+
+    [Fact]
+    public void SteelRodCar_ThroughTheGearsAndTheKey_ByDragsAndATimedTap()
+    {
+        var registry = rig.Registry;
+        rig.StartJob(ToolType.SteelRod);
+        var car = rig.Car;
+        var missions = registry.MissionManager!;
+        rig.OwnToolsOf(car);
+        rig.UseDoorWith(ToolType.SteelRod);
+        var games = registry.VehicleStealMiniGameView!;
+        var doorGame = games.vehicleDoorMiniGameView!;
+        Assert.True(rig.Host.StepUntil(() => doorGame.IsOpen && doorGame.holdToConfirm!.GameObject.ActiveInHierarchy, 2), "the door game never opened");
+        rig.Hold(doorGame.holdToConfirm!.GameObject.RectTransform!, 3.2);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor) && car.vehicleDoor!.IsOpen, 3), "the door never opened");
+
+        // The lever, dragged one gate at a time along the way to each target gear in turn.
+        var gear = car.vehicleGear!;
+        Assert.True(rig.Host.StepUntil(() => gear.isCanMove && games.vehicleGearMiniGameSystemView!.IsOpen, 2), "the gear game never opened");
+        foreach (var target in gear.targetSequence.ToList())
+        {
+            foreach (var direction in WayTo(gear.GetClosestPoint()!, target))
+            {
+                rig.Drag(direction switch
+                {
+                    "up" => new Vector2(0f, 110f),
+                    "down" => new Vector2(0f, -110f),
+                    "left" => new Vector2(-110f, 0f),
+                    _ => new Vector2(110f, 0f),
+                });
+                // The lever glides into the gate before the next push.
+                rig.Host.Step(0.8);
+            }
+        }
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.GearShift), 2), "the gears were never matched");
+
+        // The key: a tap outside the green zones fails, one inside it starts the engine.
+        var dash = games.vehicleDashBoardMiniGameView!;
+        Assert.True(rig.Host.StepUntil(() => dash.IsOpen && dash.tapButton!.GameObject.ActiveInHierarchy, 3), "the dashboard never came up");
+        Assert.True(rig.Host.StepUntil(() => dash.animator!.CurrentFrame is >= 55 and <= 65, 3));
+        rig.Host.Tap(dash.tapButton!.GameObject.RectTransform!);
+        rig.Host.Step(1.5);
+        Assert.False(car.DrivingController!.EngineRunning);
+        Assert.True(rig.Host.StepUntil(() => dash.tapButton.GameObject.ActiveInHierarchy, 3), "the key was not offered again");
+        Assert.True(rig.Host.StepUntil(() => dash.animator!.CurrentFrame is >= 36 and <= 44, 3));
+        rig.Host.Tap(dash.tapButton.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController.EngineRunning, 4), "the engine never started");
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.StartEngine), 3));
+        Assert.True(rig.Host.StepUntil(() => !games.IsOpen, 3));
+        Assert.Empty(rig.Host.Engine.Errors);
+    }
+
+    [Fact]
+    public void RfidCar_ThroughAMissAHit_AWrongDigitDeleteAndTheCode()
+    {
+        var registry = rig.Registry;
+        rig.StartJob(ToolType.RFID);
+        var car = rig.Car;
+        var missions = registry.MissionManager!;
+        rig.OwnToolsOf(car);
+        rig.UseDoorWith(ToolType.RFID);
+        var games = registry.VehicleStealMiniGameView!;
+        var reader = games.vehicleDoorMiniGameView!;
+        var tap = reader.tapToContinueButton!;
+        var ring = reader.circleImage!.RectTransform;
+
+        // Pushed with the marker at the top: the card misses, the ring goes red and the tap comes back.
+        Assert.True(rig.Host.StepUntil(() => tap.GameObject.ActiveInHierarchy && MathF.Abs(MathUtil.DeltaAngle(ring.LocalRotationZ, 180f)) < 12f, 5), "no chance to push the card");
+        rig.Host.Tap(tap.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => reader.circleImage.Color == Hotwire.Game.Core.Utility.GetColorFromHexCode(VehicleDoorMiniGameViewMiss), 3), "a miss did not turn the ring red");
+        Assert.False(missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor));
+
+        // Pushed as the marker passes the card's lane: it stops there and the door opens.
+        Assert.True(rig.Host.StepUntil(() => tap.GameObject.ActiveInHierarchy && MathF.Abs(MathUtil.DeltaAngle(ring.LocalRotationZ, 0f)) < 8f, 6), "the tap was not offered again");
+        rig.Host.Tap(tap.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => reader.stateText!.Value == "UNLOCKED!", 3), "the card never met the marker");
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.UnlockDoor) && car.vehicleDoor!.IsOpen, 3));
+
+        // The USB cracker into the panel, a held hack, then the code shown in green.
+        rig.PickFromStrip(ToolType.USB);
+        var panel = car.vehicleAndroidPanel!;
+        Assert.True(rig.Host.StepUntil(() => panel.holdToConfirm!.GameObject.ActiveInHierarchy, 3), "the hack was never offered");
+        rig.Hold(panel.holdToConfirm!.GameObject.RectTransform!, 3.3);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.Hack) && panel.keypadParent!.ActiveInHierarchy, 3), "the hack never finished");
+        var code = System.Text.RegularExpressions.Regex.Match(panel.keypadHeaderText!.Value, "<color=#06FF29>([1-9]+)</color>").Groups[1].Value;
+        Assert.Equal(panel.targetSequence.Count, code.Length);
+        var wrong = Enumerable.Range(1, 9).First(d => d != code[0] - '0');
+
+        // A wrong first digit, deleted, then the code typed on the keypad.
+        rig.Host.Tap(panel.keypadButtton[wrong].GameObject.RectTransform!);
+        Assert.Same(panel.wrongInputSprite, panel.ui[0].Bg!.Sprite);
+        rig.Host.Tap(panel.keypadButtton[10].GameObject.RectTransform!);
+        Assert.Equal(0, panel.counter);
+        foreach (var digit in code)
+        {
+            rig.Host.Tap(panel.keypadButtton[digit - '0'].GameObject.RectTransform!);
+        }
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController!.EngineRunning, 4), "the code never started the engine");
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.StartEngine), 3));
+        Assert.Empty(rig.Host.Engine.Errors);
+    }
+
+    private const string VehicleDoorMiniGameViewMiss = VehicleDoorMiniGameView.MissColorCode;
+
+    // The gate's moves from a point to the one holding the gear, tried up, down, left, right.
+    private static List<string> WayTo(string from, int gearValue)
+    {
+        var previous = new Dictionary<string, (string From, string Move)>();
+        var queue = new Queue<string>([from]);
+        var seen = new HashSet<string> { from };
+        while (queue.Count > 0)
+        {
+            var point = queue.Dequeue();
+            if (VehicleGear.GetGearValue(point) == gearValue)
+            {
+                var moves = new List<string>();
+                for (var at = point; at != from; at = previous[at].From)
+                {
+                    moves.Insert(0, previous[at].Move);
+                }
+                return moves;
+            }
+            foreach (var direction in VehicleGear.Directions)
+            {
+                if (VehicleGear.GetNeighbour(point, direction) is { } next && seen.Add(next))
+                {
+                    previous[next] = (point, direction);
+                    queue.Enqueue(next);
+                }
+            }
+        }
+        throw new InvalidOperationException($"no way from {from} to gear {gearValue}");
     }
 }

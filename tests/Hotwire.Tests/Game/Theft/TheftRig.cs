@@ -138,6 +138,45 @@ public sealed class TheftRig : IDisposable
         Assert.True(Host.StepUntil(() => !strip.IsOpen, 1));
     }
 
+    /// <summary>Owns the car's tools outright, as if bought earlier.</summary>
+    public void OwnToolsOf(VehicleBehaviour car)
+    {
+        foreach (var item in Registry.BlackMarketManager!.GetInventoryItem(Hotwire.Game.Trade.BlackMarketType.HeistTools))
+        {
+            if (item.Detail is Hotwire.Game.Trade.HeistToolDetail tool && car.requiredTool.Contains(tool.ToolType))
+            {
+                item.PurchaseCount = 1;
+            }
+        }
+    }
+
+    /// <summary>From beside the driver's door: the door used and its tool picked from the strip.</summary>
+    public void UseDoorWith(ToolType tool)
+    {
+        StandAtDriverDoor();
+        var use = Registry.FPSView!.InteractPlayerUI.InteractionButton!;
+        Assert.True(use.GameObject.ActiveSelf, "the driver's door is not targeted from beside it");
+        Host.Tap(use.GameObject.RectTransform!);
+        PickFromStrip(tool);
+    }
+
+    /// <summary>A finger put down mid-screen and dragged by a distance in canvas reference units.</summary>
+    public void Drag(Vector2 referenceUnits, int frames = 6)
+    {
+        var input = Host.Engine.Input;
+        var start = new Vector2(Host.Engine.Screen.Width * 0.5f, Host.Engine.Screen.Height * 0.45f);
+        var pixels = referenceUnits * Registry.CanvasScaler!.ScaleFactor;
+        input.SetMouse(start, true);
+        Host.StepFrames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            input.SetMouse(start + (pixels * i / frames), true);
+            Host.StepFrames(1);
+        }
+        input.SetMouse(start + pixels, false);
+        Host.StepFrames(1);
+    }
+
     public void Dispose()
     {
         Host.Dispose();
