@@ -60,6 +60,13 @@ public static class GamePlayScene
         registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
         registry.GameLocationHandler = AreaSetup.CreateLocations(town);
         registry.GargageManager = new GameObject("GargageManager").AddComponent(new Vehicles.GargageManager { laptopParent = town.Garage.Laptop });
+        // The desk laptop answers a tap through the on-foot targeting.
+        var laptop = town.Garage.Laptop;
+        var deskLaptop = laptop.AddComponent(new Theft.Laptop());
+        var laptopTarget = new GameObject("Laptop Target", laptop.Transform) { Layer = Platform.Core.Layers.Interact };
+        laptopTarget.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
+        laptopTarget.AddComponent(new Platform.Physics.BoxCollider { Size = new Vector3(0.5f, 0.35f, 0.4f), IsTrigger = true });
+        laptopTarget.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("info"), action = { deskLaptop.HandleInteraction } });
         registry.MapManager = AreaSetup.CreateMap(town);
         registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
         registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
