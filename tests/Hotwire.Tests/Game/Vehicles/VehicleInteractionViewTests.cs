@@ -93,6 +93,26 @@ public class VehicleInteractionViewTests : IDisposable
         Assert.Empty(host.Engine.Errors);
     }
 
+    [Fact]
+    public void ThePaintJobFinished_CompletesTheDisguise_ShowsTheLabel_AndSavesTheCar()
+    {
+        var registry = Enter(tutorialOver: true);
+        var car = registry.VehicleManager!.vehicleBehaviours[0];
+        Assert.False(car.vehicleUI.canvas!.ActiveSelf);
+        registry.ToolManager!.SpawnTool("Tools/PaintGun");
+
+        car.PaintComplete();
+        host!.StepFrames(2);
+
+        Assert.True(car.IsModificationDone());
+        Assert.True(car.vehicleUI.canvas.ActiveSelf, "a disguised car shows its name label");
+        Assert.False(registry.ToolManager.IsHandEmpty());
+        Assert.Contains("\"IsChangePaint\": true", File.ReadAllText(VehicleFile));
+        car.PerformAction();
+        var menu = registry.VehicleInteractionView!;
+        Assert.True(menu.IsPulsing(menu.putVehicleOnSellButton!));
+    }
+
     [Theory]
     [InlineData(GameLocationType.Garage, true, false, VehicleInteractionView.ModificationFirstMessage)]
     [InlineData(GameLocationType.Garage, false, true, VehicleInteractionView.ModificationFirstMessage)]
