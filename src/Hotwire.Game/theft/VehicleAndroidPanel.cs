@@ -305,20 +305,7 @@ public sealed partial class VehicleAndroidPanel : Behaviour
             count = DefaultDigits;
         }
         // Each digit drawn from those not used yet; 0 is never one of them.
-        Span<int> left = stackalloc int[MaxDigits];
-        for (var i = 0; i < MaxDigits; i++)
-        {
-            left[i] = i + 1;
-        }
-        var remaining = MaxDigits;
-        targetSequence.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var pick = GameRandom.Range(0, remaining - 1);
-            targetSequence.Add(left[pick]);
-            left[pick] = left[remaining - 1];
-            remaining--;
-        }
+        GameRandom.DrawDistinct(targetSequence, count, 1, MaxDigits);
     }
 
     private int SlotCount => Math.Min(Math.Min(ui.Count, targetSequence.Count), typedDigits.Length);

@@ -320,20 +320,7 @@ public sealed partial class VehicleGear : Behaviour
             count = DefaultTargets;
         }
         // Each gear drawn from the ones not drawn yet, so the sequence never repeats one.
-        Span<int> left = stackalloc int[MaxTargets];
-        for (var i = 0; i < MaxTargets; i++)
-        {
-            left[i] = i + 1;
-        }
-        var remaining = MaxTargets;
-        targetSequence.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            var pick = GameRandom.Range(0, remaining - 1);
-            targetSequence.Add(left[pick]);
-            left[pick] = left[remaining - 1];
-            remaining--;
-        }
+        GameRandom.DrawDistinct(targetSequence, count, 1, MaxTargets);
         isMatched = new bool[count];
     }
 

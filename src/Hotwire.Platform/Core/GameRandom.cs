@@ -26,6 +26,32 @@ public static class GameRandom
     }
 
     /// <summary>A fraction uniform over 0..1, both included.</summary>
+    /// <summary>
+    /// Replaces the list's contents with <paramref name="count"/> distinct whole numbers from
+    /// <paramref name="min"/> to <paramref name="max"/>, each drawn uniformly from those not drawn yet.
+    /// A count beyond the range's size is cut to it.
+    /// </summary>
+    public static void DrawDistinct(List<int> into, int count, int min, int max)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var size = Math.Max(0, max - min + 1);
+        count = Math.Clamp(count, 0, size);
+        Span<int> left = size <= 64 ? stackalloc int[size] : new int[size];
+        for (var i = 0; i < size; i++)
+        {
+            left[i] = min + i;
+        }
+        var remaining = size;
+        for (var i = 0; i < count; i++)
+        {
+            var pick = Range(0, remaining - 1);
+            into.Add(left[pick]);
+            left[pick] = left[remaining - 1];
+            remaining--;
+        }
+    }
+
     public static float Value => Range(0f, 1f);
 
     public static Vector3 InsideUnitSphere
