@@ -22,17 +22,7 @@ public sealed class IgnitionRig : IDisposable
 
     public IgnitionRig(int screenWidth = 1280, int screenHeight = 720)
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
-        Host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder, ScreenWidth = screenWidth, ScreenHeight = screenHeight });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        Host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(Host.StepUntil(() => Host.HasLog("[Scene] GamePlay active"), 2), "the gameplay scene never became active");
-        Host.StepFrames(2);
-        Registry = ReferenceManager.Instance!;
-        var streak = Registry.DailyTaskView!;
-        Assert.True(Host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
-        streak.OnClickBackButton();
-        Assert.True(Host.StepUntil(() => !streak.IsOpen, 2), "the daily streak did not close");
+        (Host, Registry) = GamePlayBoot.Enter(folder, """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""", screenWidth, screenHeight);
 
         var missions = Registry.MissionManager!;
         var info = missions.missions[0].MissionInfo;

@@ -20,17 +20,7 @@ public sealed class TheftRig : IDisposable
 
     public TheftRig(int cash = 5000)
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), $$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": {{cash}}, "Level": 10, "AvailableTicket": 0 } }""");
-        Host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        Host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(Host.StepUntil(() => Host.HasLog("[Scene] GamePlay active"), 2));
-        Host.StepFrames(2);
-        Registry = ReferenceManager.Instance!;
-        var streak = Registry.DailyTaskView!;
-        Assert.True(Host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
-        streak.OnClickBackButton();
-        Assert.True(Host.StepUntil(() => !streak.IsOpen, 2));
+        (Host, Registry) = GamePlayBoot.Enter(folder, $$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": {{cash}}, "Level": 10, "AvailableTicket": 0 } }""");
     }
 
     public GameHost Host { get; }

@@ -22,17 +22,7 @@ public sealed class TheftScene : IDisposable
     /// <param name="width">Window width in pixels; the UI's reference units stay the same at any size.</param>
     public TheftScene(int width = 1280, int height = 720)
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 5000, "Level": 4 } }""");
-        Host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder, ScreenWidth = width, ScreenHeight = height });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        Host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(Host.StepUntil(() => Host.HasLog("[Scene] GamePlay active"), 2));
-        Host.StepFrames(2);
-        Registry = ReferenceManager.Instance!;
-        var streak = Registry.DailyTaskView!;
-        Assert.True(Host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
-        streak.OnClickBackButton();
-        Assert.True(Host.StepUntil(() => !streak.IsOpen, 2), "the daily streak did not close");
+        (Host, Registry) = GamePlayBoot.Enter(folder, """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 5000, "Level": 4 } }""", width, height);
     }
 
     public GameHost Host { get; }

@@ -208,21 +208,9 @@ public class VehicleInteractionViewTests : IDisposable
     private ReferenceManager Enter(bool tutorialOver)
     {
         var tutorial = tutorialOver ? """{ "IsTutorial": true, "IsTutorialStreak": true }""" : """{ "IsTutorial": false }""";
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), $$"""{ "Tutorial": {{tutorial}}, "Economy": { "Cash": 500, "Level": 3 } }""");
         File.WriteAllText(VehicleFile, Golden);
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        host.StepFrames(3);
-        var registry = ReferenceManager.Instance!;
-        if (tutorialOver)
-        {
-            var streak = registry.DailyTaskView!;
-            Assert.True(host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
-            streak.OnClickBackButton();
-            Assert.True(host.StepUntil(() => !streak.IsOpen, 2));
-        }
+        (host, var registry) = GamePlayBoot.Enter(folder, $$"""{ "Tutorial": {{tutorial}}, "Economy": { "Cash": 500, "Level": 3 } }""");
+        host.StepFrames(1);
         return registry;
     }
 
