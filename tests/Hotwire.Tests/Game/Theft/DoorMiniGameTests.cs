@@ -331,19 +331,10 @@ public class DoorMiniGameTests : IDisposable
     }
 
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(host))]
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(host))]
     private ReferenceManager EnterGamePlay()
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
-        host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder });
-        new GameObject("DataManager").AddComponent(new DataManager());
-        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
-        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
-        host.StepFrames(2);
-        var registry = ReferenceManager.Instance!;
-        var streak = registry.DailyTaskView!;
-        Assert.True(host.StepUntil(() => streak.IsOpen, 3), "the daily streak was not offered");
-        streak.OnClickBackButton();
-        Assert.True(host.StepUntil(() => !streak.IsOpen, 2), "the daily streak did not close");
+        (host, var registry) = GamePlayBoot.Enter(folder, """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 500, "Level": 2 } }""");
         return registry;
     }
 }
