@@ -65,13 +65,7 @@ public sealed class LockPicker : ToolProperties
     {
         ArgumentNullException.ThrowIfNull(target);
         KillMotions();
-        Transform.SetParent(target, true);
-        Transform.DOMove(target.Position, TravelSeconds).SetEase(Ease.Linear);
-        Transform.DORotateQuaternion(target.Rotation, TravelSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Transform.LocalPosition = Vector3.Zero;
-            Transform.LocalScale = Vector3.One;
-        });
+        TravelTo(target, TravelSeconds);
         SetPlayerTargeting(false);
     }
 
@@ -87,10 +81,7 @@ public sealed class LockPicker : ToolProperties
         KillMotions();
         if (isStart)
         {
-            if (toolInsertAudioClip is not null)
-            {
-                audioSource?.PlayOneShot(toolInsertAudioClip);
-            }
+            PlayOnce(audioSource, toolInsertAudioClip);
             moveTween = Transform.DOLocalMoveZ(WorkDepth, moveDuration).SetEase(Ease.Linear).OnComplete(() =>
             {
                 audioSource?.Play();

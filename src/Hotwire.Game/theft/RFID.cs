@@ -57,17 +57,7 @@ public sealed class RFID : ToolProperties
     public override void MoveTowardsTarget(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        Transform.SetParent(target, true);
-        Transform.DOMove(target.Position, TravelSeconds).SetEase(Ease.Linear);
-        Transform.DORotateQuaternion(target.Rotation, TravelSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (toolInsertAudioClip is not null)
-            {
-                audioSource?.PlayOneShot(toolInsertAudioClip);
-            }
-            Transform.LocalPosition = Vector3.Zero;
-            Transform.LocalScale = Vector3.One;
-        });
+        TravelTo(target, TravelSeconds, () => PlayOnce(audioSource, toolInsertAudioClip));
         SetPlayerTargeting(false);
     }
 

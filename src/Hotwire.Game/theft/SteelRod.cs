@@ -66,14 +66,8 @@ public sealed class SteelRod : ToolProperties
     {
         ArgumentNullException.ThrowIfNull(target);
         KillMotions();
-        Transform.SetParent(target, true);
+        TravelTo(target, TravelSeconds);
         GameObject.SetLayerRecursively(Layers.Default);
-        Transform.DOMove(target.Position, TravelSeconds).SetEase(Ease.Linear);
-        Transform.DORotateQuaternion(target.Rotation, TravelSeconds).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            Transform.LocalPosition = Vector3.Zero;
-            Transform.LocalScale = Vector3.One;
-        });
     }
 
     public override void DestroyTool() => Destroy(GameObject);
@@ -84,10 +78,7 @@ public sealed class SteelRod : ToolProperties
         KillMotions();
         if (isStart)
         {
-            if (toolInsertAudioClip is not null)
-            {
-                audioSource?.PlayOneShot(toolInsertAudioClip);
-            }
+            PlayOnce(audioSource, toolInsertAudioClip);
             moveTween = Transform.DOLocalMoveY(WorkHeight, moveDuration).SetEase(Ease.Linear).OnComplete(() =>
             {
                 audioSource?.Play();
