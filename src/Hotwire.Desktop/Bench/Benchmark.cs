@@ -72,10 +72,16 @@ public static class Benchmark
     private static Result? Measure(DesktopHost host, double seconds, string sceneName)
     {
         var engine = host.Engine;
-        var warmEnd = host.Elapsed + WarmupSeconds;
         var giveUp = host.Elapsed + LoadTimeoutSeconds;
-        while (host.Elapsed < warmEnd || engine.Scenes.ActiveScene.Name != sceneName)
+        // The warm-up runs once the scene is up, so what its objects do on their first frames (a first path
+        // search sizing its buffers, say) never lands in the figures however long the load took.
+        var warmEnd = double.MaxValue;
+        while (host.Elapsed < warmEnd)
         {
+            if (warmEnd == double.MaxValue && engine.Scenes.ActiveScene.Name == sceneName)
+            {
+                warmEnd = host.Elapsed + WarmupSeconds;
+            }
             if (Raylib_cs.Raylib.WindowShouldClose())
             {
                 return null;
