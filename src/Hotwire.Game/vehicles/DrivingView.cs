@@ -57,7 +57,7 @@ public sealed class DrivingView : View
         keyHolder.GameObject.SetActive(false);
         view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 150f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
         view.exitButtonShiny = view.exitButton.GameObject.AddComponent(new Shine());
-        view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.F, Platform.Devices.Key.Enter] });
+        view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.E, Platform.Devices.Key.Enter] });
         view.exitButton.GameObject.SetActive(false);
         return view;
     }
@@ -144,6 +144,7 @@ public sealed class DrivingView : View
             controller.Enabled = true;
         }
         vehicle.EngineStart();
+        vehicle.IsVehicleCanControl(true);
         registry?.GamePlayView?.ToggleToolButton(false);
         registry?.FPSView?.Toggle(false);
         engineStartImage?.GameObject.SetActive(false);
@@ -177,6 +178,7 @@ public sealed class DrivingView : View
         if (vehicle.DrivingController is { } controller)
         {
             controller.Speed = 0f;
+            controller.CanControl = false;
             controller.KillEngine();
         }
         game?.ToggleCamera(true);
@@ -235,6 +237,7 @@ public sealed class DrivingView : View
         registry?.MissionManager?.CompleteMissionObjective(MissionType.StartEngine, true);
         registry?.AreaManager?.GetSelectedBuildingForJob()?.ToggleExitCollider(true);
         registry?.HUDView?.ToggleMapButtonInteractable(true, false);
+        vehicle.IsVehicleCanControl(true);
         if (!Utility.IsTutorialOver())
         {
             registry?.TutorialManager?.ExecuteStep();

@@ -51,7 +51,15 @@ public static class VehicleTemplates
         root.Tag = VehicleBehaviour.VehicleTag;
         AddBody(root, model);
         root.AddComponent(new Rigidbody { Mass = 1200f, IsKinematic = true });
-        root.AddComponent(new CarController { MaximumSpeed = detail.TopSpeed });
+        var controller = root.AddComponent(new CarController
+        {
+            MaximumSpeed = detail.TopSpeed,
+            WheelBase = shape.WheelBase,
+            WheelRadius = shape.WheelRadius,
+            HalfExtents = new Vector3(shape.Width * 0.5f, (model.BoundsMax.Y - model.BoundsMin.Y) * 0.5f, shape.Length * 0.5f),
+        });
+        controller.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+        controller.EngineSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.EngineHum), Loop = true, Volume = 0.55f, MixerGroup = GameAudio.Current.SfxAllGroup });
 
         var vehicle = root.AddComponent(new VehicleBehaviour { paintMaterial = model.Paint, vehicleDetail = detail });
         foreach (var part in (ReadOnlySpan<GameObject>)[model.Body, model.DriverDoor, model.PassengerDoor])
