@@ -26,7 +26,8 @@ public static class GamePlayScene
         standView.Transform.SetPositionAndRotation(camera.Transform.Position, camera.Transform.Rotation);
         standView.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 10 });
         var driving = new GameObject("Driving Camera");
-        driving.AddComponent(new VirtualCamera { Body = VirtualCameraBody.ThirdPersonFollow, Priority = 20 });
+        // Looks a little above the car toward where it goes, pulled in before walls so it never sees inside a building.
+        driving.AddComponent(new VirtualCamera { Body = VirtualCameraBody.ThirdPersonFollow, Priority = 20, LookAtOffset = new Vector3(0f, 1.1f, 0f), ObstacleMask = 1 << Platform.Core.Layers.Default, Damping = 0.18f });
         driving.SetActive(false);
 
         var (registry, canvas) = SceneKit.CreateRegistryAndCanvas();

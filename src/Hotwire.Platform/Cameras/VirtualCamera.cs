@@ -9,6 +9,8 @@ namespace Hotwire.Platform.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
+    private const float WallRadius = 0.3f;
+
     private CameraSystem? system;
     private Vector3 statePosition;
     private Quaternion stateRotation = Quaternion.Identity;
@@ -54,6 +56,9 @@ public sealed class VirtualCamera : Behaviour
         get => blendTime;
         set => blendTime = value is { } v ? (float.IsNaN(v) ? 0f : MathF.Max(0f, v)) : null;
     }
+
+    /// <summary>Layers a third-person camera is pulled in front of, so it never looks from inside a wall; 0 for none.</summary>
+    public int ObstacleMask { get; set; }
 
     /// <summary>True while it competes for the view (enabled on an active object).</summary>
     public bool IsLive => system is not null;
@@ -135,7 +140,18 @@ public sealed class VirtualCamera : Behaviour
                 MathUtil.SmoothDamp(statePosition.Z, desired.Z, ref velocity.Z, damping, deltaTime));
         }
         var look = EngineObject.IsAlive(LookAt) ? LookAt! : target;
-        stateRotation = Facing(look.Position + LookAtOffset);
+        var focus = look.Position + LookAtOffset;
+        if (ObstacleMask != 0)
+        {
+            // From the target out to where the camera wants to be: a wall in between pulls it in front of the wall.
+            var away = statePosition - focus;
+            var length = away.Length();
+            if (length > 0.3f && Physics.Physics.SphereCast(focus, WallRadius, away / length, out var hit, length, ObstacleMask, Physics.QueryTriggerInteraction.Ignore))
+            {
+                statePosition = focus + (away / length * MathF.Max(0.2f, hit.Distance - WallRadius));
+            }
+        }
+        stateRotation = Facing(focus);
     }
 
     private Quaternion Facing(Vector3 point)

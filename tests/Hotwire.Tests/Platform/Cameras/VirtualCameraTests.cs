@@ -46,6 +46,30 @@ public class VirtualCameraTests
     }
 
     [Fact]
+    public void ThirdPerson_IsPulledInFrontOfAWallBehindTheTarget_AndGoesBackOutOnceClear()
+    {
+        var car = new GameObject("car").Transform;
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vector3(0f, 2f, -3f);
+        wall.AddComponent(new Hotwire.Platform.Physics.BoxCollider { Size = new Vector3(20f, 4f, 0.4f) });
+        var follow = new GameObject("driving camera").AddComponent(new VirtualCamera
+        {
+            Body = VirtualCameraBody.ThirdPersonFollow,
+            Damping = 0f,
+            LookAtOffset = new Vector3(0f, 1f, 0f),
+            ObstacleMask = 1 << Layers.Default,
+        });
+        follow.SetFollowTarget(car, 6f, 2f);
+
+        Step();
+        Assert.True(camera.Transform.Position.Z > -2.8f, $"the camera is in or behind the wall, at {camera.Transform.Position}");
+
+        car.Position = new Vector3(0f, 0f, 20f);
+        Step();
+        AssertClose(new Vector3(0f, 2f, 14f), camera.Transform.Position);
+    }
+
+    [Fact]
     public void ThirdPerson_WithoutDamping_FollowsRigidly()
     {
         var car = new GameObject("car").Transform;
