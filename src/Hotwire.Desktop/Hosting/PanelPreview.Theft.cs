@@ -24,6 +24,8 @@ public sealed partial class PanelPreview
                 return ShowToolsAtTheDoor(registry);
             case "vehicle-menu" when registry.VehicleInteractionView is not null:
                 return ShowVehicleMenu(registry);
+            case "driving" when registry.DrivingView is not null:
+                return ShowDriving(registry);
             default:
                 return false;
         }
@@ -60,6 +62,35 @@ public sealed partial class PanelPreview
                 door.HandleToolInteraction();
                 registry.ToolView!.Toggle(true);
             }
+        }, realTime: true);
+        return true;
+    }
+
+    /// <summary>The first job's car taken from its yard and driven off down the lane by the preview itself.</summary>
+    private static bool ShowDriving(ReferenceManager registry)
+    {
+        if (registry.MissionManager is not { } missions || registry.InformerManager is not { } informers || missions.missions.Count == 0
+            || informers.GetJob(missions.missions[0].MissionInfo.InformerId, missions.missions[0].MissionInfo.JobId) is not { } job)
+        {
+            return false;
+        }
+        if (!missions.IsAnyMissionInProgress())
+        {
+            missions.StartedMission(missions.missions[0].MissionInfo.InformerId, job);
+        }
+        Tweens.DelayedCall(0.5f, () =>
+        {
+            if (registry.VehicleManager?.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car)
+            {
+                return;
+            }
+            car.vehicleData.IsOwnedByPlayer = true;
+            registry.DrivingView!.EnterVehicle(car);
+            // Held on for the picture: out of the yard in a gentle right-hand curve.
+            controller.UsePlayerInput = false;
+            controller.CanControl = true;
+            controller.ThrottleInput = 1f;
+            Tweens.DelayedCall(1.2f, () => controller.SteerInput = 0.35f, realTime: true);
         }, realTime: true);
         return true;
     }

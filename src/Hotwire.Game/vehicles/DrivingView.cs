@@ -27,11 +27,21 @@ public sealed class DrivingView : View
     public Vector2 engineInitialPos = new(0f, -220f);
     public Vector2 engineTargetPos = new(0f, 0f);
     public Vector2 engineFinishPos = new(0f, 220f);
+    public Image? speedBarFiller;
+    public Text? kmhText;
+    public Text? gearText;
+    public FixedButton? accelerateButton;
+    public FixedButton? brakeButton;
+    public FixedButton? leftButton;
+    public FixedButton? rightButton;
+    public FixedButton? handbrakeButton;
     public Button? exitButton;
     public Shine? exitButtonShiny;
     public AudioClip? engineNotStartClip;
 
     private AudioSource? audioSource;
+    private int shownKmh = -1;
+    private int shownGear = int.MinValue;
     private Coroutine? startRoutine;
     private bool listenersAttached;
 
@@ -55,7 +65,9 @@ public sealed class DrivingView : View
         UiKit.Icon(keyHolder, "Key", "unlock", Vector2.Zero, new Vector2(150f, 150f), tint: UiKit.GoldColor);
         view.engineStartImage = disc;
         keyHolder.GameObject.SetActive(false);
-        view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 150f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
+        view.BuildDashboard(root);
+        view.BuildControls(root);
+        view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 470f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
         view.exitButtonShiny = view.exitButton.GameObject.AddComponent(new Shine());
         view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.E, Platform.Devices.Key.Enter] });
         view.exitButton.GameObject.SetActive(false);
@@ -75,7 +87,21 @@ public sealed class DrivingView : View
 
     protected override void LateUpdate()
     {
-        if (vehicleBehaviour is not { DrivingController: { } controller } vehicle || exitButton is null || startRoutine is not null)
+        if (vehicleBehaviour is not { DrivingController: { } controller } vehicle)
+        {
+            return;
+        }
+        controller.TouchThrottle = (Held(accelerateButton) ? 1f : 0f) - (Held(brakeButton) ? 1f : 0f);
+        controller.TouchSteer = (Held(rightButton) ? 1f : 0f) - (Held(leftButton) ? 1f : 0f);
+        controller.TouchHandbrake = Held(handbrakeButton);
+        ShowReadouts(controller);
+        // Coasting slows the car; pressing anything, changing gear or crawling does not.
+        if (vehicle.Body is { } body)
+        {
+            var coasting = controller.ThrottleInput == 0f && controller.BrakeInput == 0f && !controller.ChangingGear && controller.Speed > 10f;
+            body.Drag = coasting ? 0.5f : 0.01f;
+        }
+        if (exitButton is null || startRoutine is not null)
         {
             return;
         }
@@ -109,6 +135,7 @@ public sealed class DrivingView : View
         ResetKey();
         engineStartImage?.GameObject.SetActive(true);
         exitButton?.GameObject.SetActive(false);
+        ToggleDriving(false);
         registry?.GamePlayView?.ToggleToolButton(false);
         registry?.ToolView?.Toggle(false);
         Toggle(true);
@@ -148,7 +175,15 @@ public sealed class DrivingView : View
         registry?.GamePlayView?.ToggleToolButton(false);
         registry?.FPSView?.Toggle(false);
         engineStartImage?.GameObject.SetActive(false);
+        ToggleDriving(true);
         Toggle(true);
+    }
+
+    /// <summary>The instruments and the driving buttons together.</summary>
+    public void ToggleDriving(bool isShown)
+    {
+        dashboard?.GameObject.SetActive(isShown);
+        controlButton?.GameObject.SetActive(isShown);
     }
 
     /// <summary>Gets out: the player stands beside the car, which stops and parks.</summary>
@@ -234,6 +269,7 @@ public sealed class DrivingView : View
             game?.UpdateNavigationMarkerPlayer(anchor);
         }
         registry?.GamePlayView?.ToggleToolButton(false);
+        ToggleDriving(true);
         registry?.MissionManager?.CompleteMissionObjective(MissionType.StartEngine, true);
         registry?.AreaManager?.GetSelectedBuildingForJob()?.ToggleExitCollider(true);
         registry?.HUDView?.ToggleMapButtonInteractable(true, false);
@@ -243,6 +279,84 @@ public sealed class DrivingView : View
             registry?.TutorialManager?.ExecuteStep();
         }
         startRoutine = null;
+    }
+
+    /// <summary>The gear as the dashboard shows it: "R" in reverse, else the 1-based gear.</summary>
+    public static string GearLabel(int currentGear, int direction) => direction == 1 ? (currentGear + 1).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "R";
+
+    /// <summary>The engine-load bar: rpm over its maximum, 0..1 (0 when there is no maximum).</summary>
+    public static float LoadFraction(float rpm, float maxRpm) => maxRpm <= 0f ? 0f : MathUtil.Clamp01(rpm / maxRpm);
+
+    // Texts change only when the whole number does, so driving allocates nothing frame to frame.
+    private void ShowReadouts(Platform.Vehicles.CarController controller)
+    {
+        var kmh = (int)MathF.Round(MathF.Abs(controller.Speed));
+        if (kmh != shownKmh && kmhText is not null)
+        {
+            shownKmh = kmh;
+            kmhText.Value = kmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        var gearKey = controller.Direction == 1 ? controller.CurrentGear : -1;
+        if (gearKey != shownGear && gearText is not null)
+        {
+            shownGear = gearKey;
+            gearText.Value = GearLabel(controller.CurrentGear, controller.Direction);
+        }
+        if (speedBarFiller is not null)
+        {
+            speedBarFiller.FillAmount = LoadFraction(controller.EngineRPM, controller.MaxEngineRPM);
+        }
+    }
+
+    private static bool Held(FixedButton? button) => button is not null && button.Pressed && button.IsActiveAndEnabled;
+
+    private void BuildDashboard(RectTransform root)
+    {
+        var panel = UiKit.Panel(root, "Dashboard", new Vector2(0f, 40f), new Vector2(460f, 170f), new Vector2(0.5f, 0f), radius: 32f);
+        dashboard = panel.RectTransform;
+        kmhText = UiKit.Label(dashboard, "Kmh", "0", new Vector2(-60f, 22f), new Vector2(220f, 100f), 84f, UiKit.TextColor, bold: true);
+        UiKit.Label(dashboard, "Unit", "KM/H", new Vector2(-60f, -40f), new Vector2(200f, 40f), 28f, UiKit.TextColor);
+        var gearBadge = UiKit.Panel(dashboard, "Gear Badge", new Vector2(140f, 22f), new Vector2(110f, 100f), radius: 22f);
+        gearBadge.Color = UiKit.ButtonColor;
+        gearText = UiKit.Label(gearBadge.RectTransform, "Gear", "1", Vector2.Zero, new Vector2(100f, 96f), 70f, UiKit.GoldColor, bold: true);
+        var track = UiKit.Panel(dashboard, "Load Bar", new Vector2(0f, -66f), new Vector2(400f, 18f), radius: 9f);
+        track.Color = new Color(0f, 0f, 0f, 0.45f);
+        speedBarFiller = UiKit.Rect(track.RectTransform, "Load", Vector2.Zero, new Vector2(400f, 18f)).GameObject.AddComponent(new Image
+        {
+            Color = UiKit.GoldColor,
+            CornerRadius = 9f,
+            FillMethod = FillMethod.Horizontal,
+            FillAmount = 0f,
+            RaycastTarget = false,
+        });
+    }
+
+    private void BuildControls(RectTransform root)
+    {
+        var group = UiKit.Stretch(root, "Control Button");
+        controlButton = group;
+        leftButton = Pedal(group, "Left", "back", new Vector2(130f, 150f), new Vector2(0f, 0f), 0f);
+        rightButton = Pedal(group, "Right", "back", new Vector2(330f, 150f), new Vector2(0f, 0f), 180f);
+        brakeButton = Pedal(group, "Brake", "minus", new Vector2(-390f, 150f), new Vector2(1f, 0f), 0f);
+        accelerateButton = Pedal(group, "Accelerate", "plus", new Vector2(-170f, 190f), new Vector2(1f, 0f), 0f);
+        handbrakeButton = Pedal(group, "Handbrake", null, new Vector2(-390f, 340f), new Vector2(1f, 0f), 0f);
+    }
+
+    // A round pedal with an icon, or the handbrake's lettering when it has none.
+    private static FixedButton Pedal(RectTransform parent, string name, string? icon, Vector2 position, Vector2 anchor, float turn)
+    {
+        var rect = UiKit.Rect(parent, name + " Button", position, new Vector2(170f, 170f), anchor, anchor, UiKit.Centre);
+        rect.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 85f, BorderWidth = 4f, BorderColor = UiKit.PanelEdgeColor });
+        if (icon is null)
+        {
+            UiKit.Label(rect, "Label", "HAND\nBRAKE", Vector2.Zero, new Vector2(150f, 110f), 30f, UiKit.GoldColor, bold: true);
+        }
+        else
+        {
+            var glyph = UiKit.Icon(rect, "Icon", icon, Vector2.Zero, new Vector2(90f, 90f));
+            glyph.RectTransform.LocalRotationZ = turn;
+        }
+        return rect.GameObject.AddComponent(new FixedButton());
     }
 
     private static IEnumerator WaitFor(Tween tween)

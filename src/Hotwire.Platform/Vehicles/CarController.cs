@@ -96,6 +96,13 @@ public sealed partial class CarController : Behaviour
 
     public bool HandbrakeInput { get; set; }
 
+    /// <summary>On-screen driving buttons, added to the keyboard while the player drives (-1..1 each).</summary>
+    public float TouchThrottle { get; set; }
+
+    public float TouchSteer { get; set; }
+
+    public bool TouchHandbrake { get; set; }
+
     /// <summary>Forward pull at standstill on full throttle, m/s².</summary>
     public float Acceleration { get; set; } = 7f;
 
@@ -250,9 +257,9 @@ public sealed partial class CarController : Behaviour
         }
         if (UsePlayerInput)
         {
-            ThrottleInput = Input.GetAxis("Vertical");
-            SteerInput = Input.GetAxis("Horizontal");
-            HandbrakeInput = Input.GetKey(Key.Space);
+            ThrottleInput = Math.Clamp(Input.GetAxis("Vertical") + TouchThrottle, -1f, 1f);
+            SteerInput = Math.Clamp(Input.GetAxis("Horizontal") + TouchSteer, -1f, 1f);
+            HandbrakeInput = Input.GetKey(Key.Space) || TouchHandbrake;
             BrakeInput = 0f;
         }
     }

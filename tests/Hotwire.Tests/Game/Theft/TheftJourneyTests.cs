@@ -140,7 +140,18 @@ public class TheftJourneyTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.StartEngine), 3));
         Assert.False(games.IsOpen);
         Assert.True(car.vehicleData.IsOwnedByPlayer);
-        Assert.True(registry.DrivingView!.IsOpen);
+        var driving = registry.DrivingView!;
+        Assert.True(driving.IsOpen);
+
+        // Standing still in the yard the player may get out, and stands beside the car on foot again.
+        Assert.True(rig.Host.StepUntil(() => driving.exitButton!.GameObject.ActiveSelf, 2), "no way out of the standing car");
+        rig.Host.Tap(driving.exitButton!.GameObject.RectTransform!);
+        rig.Host.StepFrames(10);
+        Assert.False(driving.IsOpen);
+        Assert.True(rig.Player.GameObject.ActiveSelf);
+        Assert.Null(rig.Player.Transform.Parent?.GetComponentInParent<VehicleBehaviour>());
+        Assert.True(System.Numerics.Vector3.Distance(rig.Player.Transform.Position, car.Transform.Position) < 4f);
+        Assert.False(car.DrivingController.EngineRunning);
         Assert.Empty(rig.Host.Engine.Errors);
     }
 
