@@ -60,6 +60,7 @@ public static class VehicleTemplates
         });
         controller.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
         controller.EngineSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.EngineHum), Loop = true, Volume = 0.55f, MixerGroup = GameAudio.Current.SfxAllGroup });
+        controller.TyreSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.TyreSqueal), Loop = true, Volume = 0.35f, MixerGroup = GameAudio.Current.SfxAllGroup });
 
         var vehicle = root.AddComponent(new VehicleBehaviour { paintMaterial = model.Paint, vehicleDetail = detail });
         foreach (var part in (ReadOnlySpan<GameObject>)[model.Body, model.DriverDoor, model.PassengerDoor])

@@ -14,6 +14,7 @@ public static partial class ClipGenerator
         SoundNames.EngineFail => EngineFail(seed),
         SoundNames.KeyTurn => KeyTurn(seed),
         SoundNames.CardSlide => CardSlide(seed),
+        SoundNames.TyreSqueal => TyreSqueal(),
         _ => null,
     };
 
@@ -112,5 +113,14 @@ public static partial class ClipGenerator
         var random = new SynthRandom(seed + 27);
         Synth.NoiseBurst(b, Fx, 0, 0.22, 0.35f, 0.03f, 0.1f, 2400, 0.6f, ref random);
         return OneShot(SoundNames.CardSlide, b, 0.4f);
+    }
+
+    // Half a second of a rubbery screech: two close partials wobbling, whole cycles so it loops under a slide.
+    private static AudioClip TyreSqueal()
+    {
+        var b = Synth.Buffer(Fx, 0.5);
+        Synth.Note(b, Fx, 0, 0.5, 1180, 0.5f, Bell with { DecayTime = 10f }, wrap: true);
+        Synth.Note(b, Fx, 0, 0.5, 1242, 0.35f, Bell with { DecayTime = 10f }, wrap: true);
+        return Looped(SoundNames.TyreSqueal, Fx, b, 0.3f);
     }
 }

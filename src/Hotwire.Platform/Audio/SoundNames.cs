@@ -27,17 +27,18 @@ public static class SoundNames
     public const string EngineFail = "engine_fail";
     public const string KeyTurn = "key_turn";
     public const string CardSlide = "card_slide";
+    public const string TyreSqueal = "tyre_squeal";
 
     /// <summary>Every generated clip.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Click, ToolSelect, Alert, ObjectRemove, TaskComplete, Cash, Xp, LevelUp, Door, Unlock,
         EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolInsert, ToolWork, WireCut, WireSpark, GearShift,
-        Hacking, EngineFail, KeyTurn, CardSlide,
+        Hacking, EngineFail, KeyTurn, CardSlide, TyreSqueal,
     ];
 
     /// <summary>The clips built to loop without a seam; play them with <see cref="AudioSource.Loop"/> on.</summary>
-    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolWork, Hacking];
+    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolWork, Hacking, TyreSqueal];
 
     public static bool IsLoop(string name) => Loops.Contains(name);
 }

@@ -33,6 +33,7 @@ public sealed partial class CarController : Behaviour
     private float gearTimer;
     private float lastForwardSpeed;
     private float wheelTurn;
+    private float cornering;
     private bool poseRead;
     private int selfLayer;
 
@@ -228,7 +229,8 @@ public sealed partial class CarController : Behaviour
         {
             engine.Pitch = 0.7f + (0.9f * MathUtil.Clamp01(EngineRPM / MathF.Max(1f, MaxEngineRPM)));
         }
-        var sliding = EngineRunning && MathF.Abs(lateralSpeed) > 3.5f;
+        // A slide or a turn near the limit of grip squeals.
+        var sliding = EngineRunning && (MathF.Abs(lateralSpeed) > 3.5f || MathF.Abs(cornering) > 7.5f);
         if (TyreSound is { } tyres && sliding != tyres.IsPlaying)
         {
             if (sliding)
@@ -310,6 +312,7 @@ public sealed partial class CarController : Behaviour
         var grip = HandbrakeInput ? HandbrakeGrip : Grip;
         lateralSpeed *= MathF.Exp(-grip * dt);
         var lateralAccel = forwardSpeed * yawRate;
+        cornering = lateralAccel;
         var longitudinalAccel = (forwardSpeed - lastForwardSpeed) / dt;
         lastForwardSpeed = forwardSpeed;
         // Lean eases toward the load so it shows without snapping.
