@@ -14,4 +14,10 @@ public struct Economy
 
     // Kept and written back as found; nothing reads it.
     public int LastOfferIndex;
+
+    /// <summary>
+    /// <paramref name="value"/> plus <paramref name="amount"/>, held at the counter's limits instead of
+    /// wrapping round: a rich player's claim must never turn his cash negative.
+    /// </summary>
+    public static int Add(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 }

@@ -58,6 +58,7 @@ public sealed partial class GamePlayView
         BuildBribeButton(root, view);
         // The badge goes last so it shows above every other HUD widget.
         view.levelupImage = BuildLevelUpBadge(root);
+        KeepMarkersClear(root, cashPill, view);
         view.phoneRingingSource = root.GameObject.AddComponent(new AudioSource
         {
             MixerGroup = GameAudio.Current.SfxAllGroup,
@@ -65,6 +66,32 @@ public sealed partial class GamePlayView
             Loop = true,
         });
         return root.GameObject.AddComponent(view);
+    }
+
+    /// <summary>World markers stay off the HUD's corner widgets, so a target never hides under the cash or a button.</summary>
+    private static void KeepMarkersClear(RectTransform root, RectTransform cashPill, GamePlayView view)
+    {
+        var markers = Platform.Markers.MarkerSystem.For(root.GameObject.Engine);
+        markers.KeepClearOf(cashPill);
+        if (root.Find("Level Pill") is RectTransform level)
+        {
+            markers.KeepClearOf(level);
+        }
+        if (root.Find("Objectives") is RectTransform objectives)
+        {
+            markers.KeepClearOf(objectives);
+        }
+        foreach (var button in new[] { view.pauseButton, view.blackMarketButton, view.dailyTaskButton, view.mobileButton, view.toolButton })
+        {
+            if (button?.GameObject.RectTransform is { } rt)
+            {
+                markers.KeepClearOf(rt);
+            }
+        }
+        if (view.toolButtonLabel is { } toolLabel)
+        {
+            markers.KeepClearOf(toolLabel);
+        }
     }
 
     private static PlayerProgession BuildLevelPill(RectTransform root)

@@ -130,12 +130,12 @@ public sealed class DailyTaskManager : Behaviour
         {
             switch (reward.RewardType)
             {
-                case StreakRewardType.Cash: economy.Cash += reward.Quantity; break;
-                case StreakRewardType.Ticket: economy.AvailableTicket += reward.Quantity; break;
-                case StreakRewardType.Bargain: economy.AvailableBargain += reward.Quantity; break;
-                case StreakRewardType.Plate: economy.AvailablePlate += reward.Quantity; break;
-                case StreakRewardType.Paint: economy.AvailablePaint += reward.Quantity; break;
-                case StreakRewardType.Intel: economy.AvailableIntel += reward.Quantity; break;
+                case StreakRewardType.Cash: economy.Cash = Economy.Add(economy.Cash, reward.Quantity); break;
+                case StreakRewardType.Ticket: economy.AvailableTicket = Economy.Add(economy.AvailableTicket, reward.Quantity); break;
+                case StreakRewardType.Bargain: economy.AvailableBargain = Economy.Add(economy.AvailableBargain, reward.Quantity); break;
+                case StreakRewardType.Plate: economy.AvailablePlate = Economy.Add(economy.AvailablePlate, reward.Quantity); break;
+                case StreakRewardType.Paint: economy.AvailablePaint = Economy.Add(economy.AvailablePaint, reward.Quantity); break;
+                case StreakRewardType.Intel: economy.AvailableIntel = Economy.Add(economy.AvailableIntel, reward.Quantity); break;
                 default: break;
             }
         }

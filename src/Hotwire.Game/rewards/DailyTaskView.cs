@@ -5,6 +5,7 @@ using Hotwire.Game.Core;
 using Hotwire.Game.Services;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
 using Hotwire.Platform.Tweening;
 using Hotwire.Platform.UI;
 
@@ -60,7 +61,8 @@ public sealed class DailyTaskView : View
         var view = root.GameObject.AddComponent(new DailyTaskView { claimClip = GameAudio.Sounds.Get(SoundNames.Cash) });
         var panel = UiKit.Panel(root, "Bg", Vector2.Zero, new Vector2(1620f, 900f), radius: 44f).RectTransform;
         UiKit.Label(panel, "Title", "DAILY REWARDS", new Vector2(0f, 390f), new Vector2(800f, 80f), 56f, UiKit.GoldColor, bold: true);
-        UiKit.Button(panel, "Back Button", string.Empty, new Vector2(-740f, 390f), new Vector2(90f, 90f), view.OnClickBackButton, icon: "back");
+        UiKit.Button(panel, "Back Button", string.Empty, new Vector2(-740f, 390f), new Vector2(90f, 90f), view.OnClickBackButton, icon: "back")
+            .GameObject.AddComponent(new Player.KeyShortcut { keys = [Key.Escape] });
         var cash = UiKit.Rect(panel, "Cash", new Vector2(640f, 390f), new Vector2(280f, 70f));
         UiKit.Icon(cash, "Icon", "cash", new Vector2(-110f, 0f), new Vector2(56f, 56f));
         view.totalCashText = UiKit.Label(cash, "Total Cash", "0", new Vector2(30f, 0f), new Vector2(220f, 64f), 40f, UiKit.GoldColor, TextAlignment.MiddleLeft, bold: true);
@@ -101,7 +103,11 @@ public sealed class DailyTaskView : View
         SetupUI();
     }
 
-    protected override void OnDisable() => StopStatusRefresh();
+    protected override void OnDisable()
+    {
+        StopStatusRefresh();
+        claimSequence?.Kill();
+    }
 
     public override void Toggle(bool isOpen) => Toggle(isOpen, DailyTaskType.Streak);
 
@@ -288,9 +294,11 @@ public sealed class DailyTaskView : View
             .Join(iconRt.DOScale(new Vector3(0.5f, 0.5f, 1f), 0.5f).SetEase(Ease.OutExpo))
             .Join(textRt.DOScale(new Vector3(0.5f, 0.5f, 1f), 0.5f).SetEase(Ease.OutExpo))
             .Join(iconRt.DOAnchorPos(destinationPosition, 0.5f))
-            .AppendCallback(EndClaimEffect)
             .SetUpdate(true)
-            .SetTarget(this);
+            // Its own target, so the cash count (which kills the view's tweens) cannot cut it short;
+            // and the shade clears however the sequence ends, finished or killed.
+            .SetTarget(claimAnimationBg)
+            .OnKill(EndClaimEffect);
     }
 
     /// <summary>True while the claim animation is on screen.</summary>
@@ -350,7 +358,7 @@ public sealed class DailyTaskView : View
     private void EndClaimEffect()
     {
         claimSequence = null;
-        if (claimAnimationBg is null || rewardAnimationIconImage is null || rewardAnimationText is null)
+        if (claimAnimationBg is null || !claimAnimationBg.GameObject.ActiveSelf || rewardAnimationIconImage is null || rewardAnimationText is null)
         {
             return;
         }

@@ -127,7 +127,7 @@ public sealed class RespectView : View
         else
         {
             var economy = dataManager.GameData.Economy;
-            economy.Xp += xpReward;
+            economy.Xp = Economy.Add(economy.Xp, xpReward);
             dataManager.SaveEconomy(economy);
         }
         FlyIcons(registry);

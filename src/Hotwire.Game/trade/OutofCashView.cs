@@ -59,7 +59,7 @@ public sealed class OutofCashView : View
         }
         rewarded = true;
         var start = manager.GameData.Economy.Cash;
-        manager.GameData.Economy.Cash = start + cashRewardAmount;
+        manager.GameData.Economy.Cash = Economy.Add(start, cashRewardAmount);
         var registry = referenceManager ?? ReferenceManager.Instance;
         if (registry?.FlyingIconController is { } icons)
         {

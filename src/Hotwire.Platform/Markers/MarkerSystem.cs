@@ -23,6 +23,7 @@ public sealed class MarkerSystem : EngineSystem
     private readonly Engine engine;
     private readonly List<ScreenMarker> markers = [];
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly List<RectTransform> keepClear = [];
     private Canvas? overlay;
     private float indicatorHideDistance;
     private float edgeMargin = 64f;
@@ -57,6 +58,19 @@ public sealed class MarkerSystem : EngineSystem
 
     /// <summary>The off-screen arrow, drawn pointing right before it is turned; null draws a small diamond.</summary>
     public Sprite? ArrowSprite { get; set; }
+
+    /// <summary>
+    /// A widget markers must not sit under while it is on screen (a HUD pill, a button): a marker that
+    /// would land on it is pushed to its nearest free side. Destroyed widgets drop out by themselves.
+    /// </summary>
+    public void KeepClearOf(RectTransform widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        if (!keepClear.Contains(widget))
+        {
+            keepClear.Add(widget);
+        }
+    }
 
     /// <summary>The live markers, in the order they were enabled.</summary>
     public IReadOnlyList<ScreenMarker> Markers => markers;
@@ -98,6 +112,10 @@ public sealed class MarkerSystem : EngineSystem
         var focal = height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         var margin = MathF.Min(edgeMargin * ScaleFactor, MathF.Min(width, height) * 0.45f);
         var inset = new Vector2(centre.X - margin, centre.Y - margin);
+        DropDeadWidgets();
+        // A marker's footprint: its label above, its icon, its distance below.
+        var scale = ScaleFactor;
+        var footprint = new Vector2(90f * scale, (28f + (FontSize * 1.4f)) * scale);
         var cameraTransform = camera.Transform;
         var cameraPosition = cameraTransform.Position;
         var toCamera = Quaternion.Inverse(cameraTransform.Rotation);
@@ -123,7 +141,7 @@ public sealed class MarkerSystem : EngineSystem
                 var projected = centre + (new Vector2(local.X, local.Y) * (focal / local.Z));
                 if (projected.X >= 0f && projected.X <= width && projected.Y >= 0f && projected.Y <= height)
                 {
-                    marker.Place(Vector2.Clamp(projected, centre - inset, centre + inset), true, 0f, distance);
+                    marker.Place(KeepClear(Vector2.Clamp(projected, centre - inset, centre + inset), centre, inset, footprint), true, 0f, distance);
                     continue;
                 }
             }
@@ -140,7 +158,7 @@ public sealed class MarkerSystem : EngineSystem
                 direction = -Vector2.UnitY;
             }
             var angle = MathF.Atan2(direction.Y, direction.X) * MathUtil.Rad2Deg;
-            marker.Place(EdgePoint(centre, direction, inset), false, angle, distance);
+            marker.Place(KeepClear(EdgePoint(centre, direction, inset), centre, inset, footprint), false, angle, distance);
         }
     }
 
@@ -159,6 +177,76 @@ public sealed class MarkerSystem : EngineSystem
         if (warned.Add(key))
         {
             Log.Warning(line);
+        }
+    }
+
+    /// <summary>
+    /// Moves a point off every shown keep-clear widget (grown by the marker's footprint) to the side
+    /// needing the shortest move that stays within the screen's inset; two passes settle neighbours.
+    /// </summary>
+    private Vector2 KeepClear(Vector2 point, Vector2 centre, Vector2 inset, Vector2 footprint)
+    {
+        var min = centre - inset;
+        var max = centre + inset;
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < keepClear.Count; i++)
+            {
+                var widget = keepClear[i];
+                if (!widget.GameObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+                var r = widget.ScreenRect;
+                var lo = new Vector2(r.XMin, r.YMin) - footprint;
+                var hi = new Vector2(r.XMax, r.YMax) + footprint;
+                if (point.X <= lo.X || point.X >= hi.X || point.Y <= lo.Y || point.Y >= hi.Y)
+                {
+                    continue;
+                }
+                var best = point;
+                var bestMove = float.PositiveInfinity;
+                Consider(new Vector2(lo.X, point.Y), point, min, max, ref best, ref bestMove);
+                Consider(new Vector2(hi.X, point.Y), point, min, max, ref best, ref bestMove);
+                Consider(new Vector2(point.X, lo.Y), point, min, max, ref best, ref bestMove);
+                Consider(new Vector2(point.X, hi.Y), point, min, max, ref best, ref bestMove);
+                if (bestMove < float.PositiveInfinity)
+                {
+                    point = best;
+                    moved = true;
+                }
+            }
+            if (!moved)
+            {
+                break;
+            }
+        }
+        return point;
+    }
+
+    private static void Consider(Vector2 candidate, Vector2 point, Vector2 min, Vector2 max, ref Vector2 best, ref float bestMove)
+    {
+        if (candidate.X < min.X || candidate.X > max.X || candidate.Y < min.Y || candidate.Y > max.Y)
+        {
+            return;
+        }
+        var move = Vector2.DistanceSquared(candidate, point);
+        if (move < bestMove)
+        {
+            bestMove = move;
+            best = candidate;
+        }
+    }
+
+    private void DropDeadWidgets()
+    {
+        for (var i = keepClear.Count - 1; i >= 0; i--)
+        {
+            if (!EngineObject.IsAlive(keepClear[i]))
+            {
+                keepClear.RemoveAt(i);
+            }
         }
     }
 

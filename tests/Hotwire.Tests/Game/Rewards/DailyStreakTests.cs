@@ -61,6 +61,45 @@ public class DailyStreakTests : IDisposable
         Assert.Contains($"\"Cash\": {cash + dayOneCash}", File.ReadAllText(rig.SavePath), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Claim_OnCashNearTheLimit_StopsAtTheLimit_AndSavesIt()
+    {
+        rig.Data.GameData.Economy.Cash = 2_147_483_500;
+        view.Toggle(true, DailyTaskType.Streak);
+        rig.Host.StepFrames(1);
+
+        view.OnClickClaimButton();
+
+        Assert.Equal(int.MaxValue, rig.Data.GameData.Economy.Cash);
+        Assert.Contains($"\"Cash\": {int.MaxValue}", File.ReadAllText(rig.SavePath), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Grant_HoldsEveryCounterAtItsLimit()
+    {
+        var full = new Economy
+        {
+            Cash = int.MaxValue - 1,
+            AvailableTicket = int.MaxValue,
+            AvailableBargain = int.MaxValue - 5,
+            AvailablePlate = int.MaxValue,
+            AvailablePaint = int.MaxValue - 2,
+            AvailableIntel = int.MaxValue,
+        };
+        var streak = new Streak
+        {
+            StreakRewards =
+            [
+                .. new[] { StreakRewardType.Cash, StreakRewardType.Ticket, StreakRewardType.Bargain, StreakRewardType.Plate, StreakRewardType.Paint, StreakRewardType.Intel }
+                    .Select(type => new StreakReward { RewardType = type, Quantity = 1000 }),
+            ],
+        };
+
+        DailyTaskManager.Grant(ref full, streak);
+
+        Assert.All(new[] { full.Cash, full.AvailableTicket, full.AvailableBargain, full.AvailablePlate, full.AvailablePaint, full.AvailableIntel }, v => Assert.Equal(int.MaxValue, v));
+    }
+
     [Theory]
     [InlineData(23 * 60 + 59, StreakState.AlreadyClaimedToday)]
     [InlineData(24 * 60, StreakState.ReadyToClaim)]

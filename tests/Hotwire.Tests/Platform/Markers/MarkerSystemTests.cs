@@ -275,6 +275,34 @@ public class MarkerSystemTests
         Assert.Empty(engine.Errors);
     }
 
+    [Fact]
+    public void TargetUnderAKeepClearWidget_IsPushedOffIt_UntilTheWidgetHides()
+    {
+        var canvas = GameObject.CreateUI("HUD");
+        canvas.AddComponent(new Canvas());
+        var pill = GameObject.CreateUI("Cash Pill", canvas.Transform).RectTransform!;
+        pill.AnchorMin = new Vector2(0f, 1f);
+        pill.AnchorMax = new Vector2(0f, 1f);
+        pill.SizeDelta = new Vector2(400f, 120f);
+        pill.AnchoredPosition = new Vector2(240f, -100f);
+        markers.KeepClearOf(pill);
+        // Straight at the pill's middle: up and to the left of the view.
+        var aim = pill.ScreenRect;
+        var ray = camera.ScreenPointToRay(new Vector2(aim.X + (aim.Width * 0.5f), aim.Y + (aim.Height * 0.5f)));
+        var marker = Marker(ray.Origin + (ray.Direction * 20f));
+
+        Step();
+
+        var r = pill.ScreenRect;
+        var p = marker.ScreenPosition;
+        Assert.True(marker.IsShown);
+        Assert.False(p.X > r.XMin && p.X < r.XMax && p.Y > r.YMin && p.Y < r.YMax, $"the marker at {p} sits on the pill {r.X},{r.Y} {r.Width}x{r.Height}");
+
+        pill.GameObject.SetActive(false);
+        Step();
+        Assert.True(marker.ScreenPosition.X > r.XMin && marker.ScreenPosition.X < r.XMax && marker.ScreenPosition.Y > r.YMin && marker.ScreenPosition.Y < r.YMax);
+    }
+
     private ScreenMarker Marker(Vector3 position)
     {
         var go = new GameObject("target");
