@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private bool firstFrame = true;
     private string? pendingShot;
     private readonly PanelPreview? preview;
+    private readonly DataFolder dataFolder;
 
     /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
     public DesktopHost(DesktopOptions options, bool uncapped = false)
@@ -61,6 +62,12 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
 
         DataPath = DataPaths.Prepare(options.DataDir, Environment.GetEnvironmentVariable, log);
+        // Held before anything is read: a second window on the folder would undo this one's progress at its every save.
+        dataFolder = DataFolder.Open(DataPath, new JsonStore(log), log);
+        if (dataFolder.IsInUse)
+        {
+            throw new DataFolderInUseException(DataPath);
+        }
         Engine = new Engine(new EngineOptions
         {
             Seed = options.Seed,
@@ -72,6 +79,10 @@ public sealed class DesktopHost : IDisposable
             LogSink = log,
             Windowed = true,
         });
+        if (dataFolder.WriteProblem is { } problem)
+        {
+            DataFolder.ReportCannotSave(Engine.Store, DataPath, problem);
+        }
         renderer = new RaylibRenderer(log);
         Engine.SetService<IFontMetrics>(renderer.FontMetrics);
         Engine.SetService(renderer.Snapshots);
@@ -85,6 +96,9 @@ public sealed class DesktopHost : IDisposable
         }
         log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
     }
+
+    /// <summary>The exit code of a run stopped because another running game holds its data folder.</summary>
+    public const int ExitDataFolderInUse = 3;
 
     public Engine Engine { get; }
 
@@ -110,6 +124,13 @@ public sealed class DesktopHost : IDisposable
             host.Boot(boot);
             return host.Loop();
         }
+        catch (DataFolderInUseException e)
+        {
+            ConsoleLog.Write($"[Host] {e.Message} Exiting without loading or saving anything.");
+            InUseScreen.Show(e.Folder, options, ConsoleLog.Write);
+            Raylib.CloseWindow();
+            return ExitDataFolderInUse;
+        }
         catch (Exception e)
         {
             ConsoleLog.Write("[Host] Fatal: " + e.ToString().Replace('\n', ' '));
@@ -124,6 +145,8 @@ public sealed class DesktopHost : IDisposable
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
+        // Last: the folder is free for the next run only once this one has written its last file.
+        dataFolder.Dispose();
     }
 
     /// <summary>Hands the engine to the game's start-up code.</summary>

@@ -28,54 +28,83 @@ public sealed class DataManager : GlobalInstance<DataManager>
 
     protected override void OnInstanceAwake() => LoadData();
 
-    /// <summary>Loads the save; a file whose tutorial is not over (or that cannot be read) gives way to a new game.</summary>
+    /// <summary>
+    /// Loads the save. A file whose tutorial record says the tutorial is not over gives way to a new game
+    /// and is deleted; a file without a readable tutorial record is moved aside instead, since it may
+    /// still hold a whole economy; an unopenable file is left alone.
+    /// </summary>
     public void LoadData()
     {
-        var record = SaveLoadUtility.Load<GameData>(FilePath);
-        if (record is not null && record.Tutorial.IsTutorial)
-        {
-            InitializeLoadedGameData(record);
-        }
-        else
-        {
-            SaveLoadUtility.Delete(FilePath);
-        }
-    }
-
-    public void SaveData()
-    {
-        if (gameData.Tutorial.IsTutorial)
-        {
-            SaveLoadUtility.Save(FilePath, gameData);
-        }
-    }
-
-    public void SaveData(GameData data)
-    {
-        if (!data.Tutorial.IsTutorial)
+        var record = SaveLoadUtility.Load<GameData>(FilePath, out var status);
+        if (status != Platform.Storage.LoadStatus.Loaded || record is null)
         {
             return;
         }
-        gameData = data;
-        SaveLoadUtility.Save(FilePath, gameData);
+        if (record.Tutorial.IsTutorial)
+        {
+            InitializeLoadedGameData(record);
+            return;
+        }
+        var probe = SaveLoadUtility.Load<SavedTutorialProbe>(FilePath, out _);
+        if (probe?.Tutorial?.IsTutorial == false)
+        {
+            SaveLoadUtility.Delete(FilePath);
+        }
+        else
+        {
+            SaveLoadUtility.MoveAside(FilePath, "no tutorial record (\"Tutorial\" with \"IsTutorial\")");
+        }
     }
 
-    public void SaveSetting(Setting setting)
+    /// <summary>Shows the next storage problem the player has not seen, once the scene's alert panel can show it.</summary>
+    protected override void Update()
+    {
+        var store = GameObject.Engine.Store;
+        if (!store.HasNotice)
+        {
+            return;
+        }
+        var alert = ReferenceManager.Instance?.AlertView;
+        if (!PanelOpener.IsBuilt(alert) || alert!.IsOpen)
+        {
+            return;
+        }
+        if (store.TryTakeNotice(out var text))
+        {
+            alert.Toggle(true, text, SaveLoadUtility.ProblemTitle, true);
+        }
+    }
+
+    /// <summary>Writes the record; false when the write failed (true while the tutorial runs, as nothing is due).</summary>
+    public bool SaveData() => !gameData.Tutorial.IsTutorial || SaveLoadUtility.Save(FilePath, gameData);
+
+    public bool SaveData(GameData data)
+    {
+        if (!data.Tutorial.IsTutorial)
+        {
+            return true;
+        }
+        gameData = data;
+        return SaveLoadUtility.Save(FilePath, gameData);
+    }
+
+    public bool SaveSetting(Setting setting)
     {
         gameData.Setting = setting;
-        SaveData();
+        return SaveData();
     }
 
-    public void SaveEconomy(Economy economy)
+    /// <summary>Keeps the economy and writes it; false when the write failed, the economy staying in memory.</summary>
+    public bool SaveEconomy(Economy economy)
     {
         gameData.Economy = economy;
-        SaveData();
+        return SaveData();
     }
 
-    public void SaveTutorial(TutorialData tutorial)
+    public bool SaveTutorial(TutorialData tutorial)
     {
         gameData.Tutorial = tutorial;
-        SaveData();
+        return SaveData();
     }
 
     public void InitializeLoadedGameData(GameData loaded)

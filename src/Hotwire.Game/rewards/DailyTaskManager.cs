@@ -116,8 +116,15 @@ public sealed class DailyTaskManager : Behaviour
             return false;
         }
         cashBefore = data.GameData.Economy.Cash;
+        var before = data.GameData.Economy;
         Grant(ref data.GameData.Economy, paid);
-        data.SaveEconomy(data.GameData.Economy);
+        // The reward first, the streak only once it is kept: a failed write must not spend the day for nothing.
+        if (!data.SaveEconomy(data.GameData.Economy))
+        {
+            data.GameData.Economy = before;
+            Log.Warning($"{LogTag} The reward could not be saved; the claim is undone and today's day stays open");
+            return false;
+        }
         UpdateStreakProgress();
         return true;
     }

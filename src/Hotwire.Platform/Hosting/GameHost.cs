@@ -33,6 +33,16 @@ public sealed class GameHost : IDisposable
             LogSink = Record,
             Windowed = false,
         });
+        // Held like the desktop holds it, so a second host on a folder in use fails before it reads or writes anything.
+        DataFolder = Storage.DataFolder.Open(dataPath, Engine.Store, Record);
+        if (DataFolder.IsInUse)
+        {
+            throw new InvalidOperationException(Storage.DataFolder.InUseMessage(dataPath));
+        }
+        if (DataFolder.WriteProblem is { } problem)
+        {
+            Storage.DataFolder.ReportCannotSave(Engine.Store, dataPath, problem);
+        }
         // No sound device here: the silent backend keeps every source's timing exact.
         Audio.AudioSystem.Install(Engine);
         // Nor a GPU: pictures of the world come back as plain filled sprites, at once.
@@ -49,6 +59,9 @@ public sealed class GameHost : IDisposable
     public bool FailOnErrors { get; set; }
 
     public string DataPath => Engine.DataPath;
+
+    /// <summary>The data folder as this host holds it for its lifetime.</summary>
+    public Storage.DataFolder DataFolder { get; }
 
     /// <summary>Advances exactly <paramref name="seconds"/> of real time in frames of at most 1/60 s.</summary>
     public void Step(double seconds)
@@ -129,6 +142,7 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        DataFolder.Dispose();
         if (ownsDataPath)
         {
             try

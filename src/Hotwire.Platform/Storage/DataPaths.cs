@@ -50,7 +50,8 @@ public static class DataPaths
 
     /// <summary>
     /// Resolves the data folder and creates it. If it cannot be created, logs one line and falls back to a
-    /// folder in the temporary directory, so the game still runs (its saves just do not last).
+    /// new folder of this user's own in the temporary directory, so the game still runs (its saves just do
+    /// not last). A fixed name there could be made first by another user, who would then own our saves.
     /// </summary>
     public static string Prepare(string? dataDirArgument, Func<string, string?> environment, Action<string> log)
     {
@@ -63,9 +64,9 @@ public static class DataPaths
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            var fallback = Path.Combine(Path.GetTempPath(), FolderName);
+            // A fresh name, readable by this user only (0700 on Unix).
+            var fallback = Directory.CreateTempSubdirectory(FolderName + "-").FullName;
             log($"{Tag} Cannot create data folder {folder}: {exception.Message}; using {fallback}");
-            Directory.CreateDirectory(fallback);
             return fallback;
         }
     }

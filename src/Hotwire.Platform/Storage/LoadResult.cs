@@ -10,13 +10,13 @@ public readonly struct LoadResult<T>
         Error = error;
     }
 
-    /// <summary>Whether the file was missing, read, or corrupt.</summary>
+    /// <summary>Whether the file was missing, read, corrupt or unreadable.</summary>
     public LoadStatus Status { get; }
 
     /// <summary>The record when <see cref="Status"/> is <see cref="LoadStatus.Loaded"/>; default otherwise.</summary>
     public T? Value { get; }
 
-    /// <summary>Why a corrupt file could not be used, for the log line; null otherwise.</summary>
+    /// <summary>Why a corrupt or unreadable file could not be used, for the log line; null otherwise.</summary>
     public string? Error { get; }
 
     /// <summary>True when a record was read.</summary>
@@ -34,4 +34,6 @@ public readonly struct LoadResult<T>
     internal static LoadResult<T> Loaded(T value) => new(LoadStatus.Loaded, value, null);
 
     internal static LoadResult<T> Corrupt(string error) => new(LoadStatus.Corrupt, default, error);
+
+    internal static LoadResult<T> Unreadable(string error) => new(LoadStatus.Unreadable, default, error);
 }

@@ -38,7 +38,7 @@ public class DataManagerTests : IDisposable
         manager.SaveEconomy(manager.GameData.Economy);
         SaveLoadUtility.Save(Path.Combine(host.DataPath, "MissionData.Json"), new object());
 
-        Assert.Empty(Directory.GetFiles(host.DataPath));
+        Assert.Equal([Hotwire.Platform.Storage.DataFolder.LockFileName], Directory.GetFiles(host.DataPath).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public class MissionSaveTests : IDisposable
         var manager = rig.CreateManager();
         PlayTheGoldenState(manager);
         manager.ResetCurrentMission();
-        Assert.Empty(Directory.GetFiles(rig.DataPath));
+        Assert.Equal([Hotwire.Platform.Storage.DataFolder.LockFileName], Directory.GetFiles(rig.DataPath).Select(Path.GetFileName));
     }
 
     [Fact]

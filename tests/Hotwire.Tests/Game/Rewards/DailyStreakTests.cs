@@ -100,6 +100,32 @@ public class DailyStreakTests : IDisposable
         Assert.All(new[] { full.Cash, full.AvailableTicket, full.AvailableBargain, full.AvailablePlate, full.AvailablePaint, full.AvailableIntel }, v => Assert.Equal(int.MaxValue, v));
     }
 
+    [Fact]
+    public void Claim_WhoseRewardCannotBeSaved_KeepsTheDayOpen_AndPaysOnceTheWriteWorks()
+    {
+        var economy = rig.Data.GameData.Economy;
+        var prefsPath = rig.Host.Engine.Preferences.FilePath;
+        var prefsBefore = File.Exists(prefsPath) ? File.ReadAllText(prefsPath) : null;
+        // A folder where the save goes: the economy's write fails at its last step.
+        var blocked = Path.Combine(rig.Host.DataPath, "Blocked.Json");
+        Directory.CreateDirectory(blocked);
+        var realName = rig.Data.fileName;
+        rig.Data.fileName = "Blocked.Json";
+
+        Assert.False(manager.TryClaim(out _, out _));
+
+        Assert.Equal(economy, rig.Data.GameData.Economy);
+        Assert.Equal(1, manager.GetCurrentStreakDay());
+        Assert.Equal(StreakState.ReadyToClaim, manager.GetStreakState());
+        Assert.Equal(prefsBefore, File.Exists(prefsPath) ? File.ReadAllText(prefsPath) : null);
+        Assert.Contains(rig.Host.LogLines, l => l.Contains("reward could not be saved", StringComparison.Ordinal));
+
+        rig.Data.fileName = realName;
+        Assert.True(manager.TryClaim(out _, out _));
+        Assert.Equal(2, manager.GetCurrentStreakDay());
+        Assert.NotEqual(economy, rig.Data.GameData.Economy);
+    }
+
     [Theory]
     [InlineData(23 * 60 + 59, StreakState.AlreadyClaimedToday)]
     [InlineData(24 * 60, StreakState.ReadyToClaim)]

@@ -108,7 +108,7 @@ public class VehicleRegistryTests
         rig.Manager.SaveVehicleData();
 
         Assert.False(File.Exists(rig.FilePath));
-        Assert.Empty(Directory.GetFiles(rig.Folder));
+        Assert.Equal([Hotwire.Platform.Storage.DataFolder.LockFileName], Directory.GetFiles(rig.Folder).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class DataPathsTests
     }
 
     [Fact]
-    public void Prepare_FolderCannotBeCreated_LogsAndFallsBackToTemporaryFolder()
+    public void Prepare_FolderCannotBeCreated_LogsAndFallsBackToAFreshPrivateTemporaryFolder()
     {
         using var temp = new TempFolder();
         var blocker = temp.File("a-file");
@@ -60,9 +60,20 @@ public class DataPathsTests
 
         var folder = DataPaths.Prepare(Path.Combine(blocker, "Hotwire"), _ => null, log.Add);
 
-        Assert.Equal(Path.Combine(Path.GetTempPath(), "Hotwire"), folder);
+        var again = DataPaths.Prepare(Path.Combine(blocker, "Hotwire"), _ => null, log.Add);
+
+        // Never the fixed shared name another user could make first; each run gets its own, for this user only.
+        Assert.NotEqual(Path.Combine(Path.GetTempPath(), "Hotwire"), folder);
+        Assert.NotEqual(folder, again);
+        Assert.StartsWith(Path.Combine(Path.GetTempPath(), "Hotwire-"), folder, StringComparison.Ordinal);
         Assert.True(Directory.Exists(folder));
-        var line = Assert.Single(log);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        }
+        Directory.Delete(folder);
+        Directory.Delete(again);
+        var line = log[0];
         Assert.StartsWith("[DataPaths] Cannot create data folder " + Path.Combine(blocker, "Hotwire"), line, StringComparison.Ordinal);
     }
 }

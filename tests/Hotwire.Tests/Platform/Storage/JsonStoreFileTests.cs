@@ -168,16 +168,19 @@ public sealed class JsonStoreFileTests : IDisposable
     }
 
     [Fact]
-    public void Save_StaleTemporaryFileFromCrash_IsReplaced()
+    public void Save_StaleTemporaryFileFromCrash_DoesNotDisturbTheSaveAndGoesAtTheNextStart()
     {
         var path = folder.File("Sample.Json");
-        // Longer than the new record, so a temp file that is not truncated would show.
+        // An older build's fixed name and one of ours, both longer than the new record.
         File.WriteAllText(path + ".tmp", new string('x', 5000));
+        File.WriteAllText($"{path}.{Guid.NewGuid():N}.tmp", new string('y', 5000));
 
         store.Save(path, new SampleRecord { Count = 8 });
-
-        Assert.Equal(["Sample.Json"], folder.FileNames());
         Assert.Equal(8, store.Load<SampleRecord>(path).Value!.Count);
+
+        Assert.Equal(2, store.RemoveLeftovers(folder.Path));
+        Assert.Equal(["Sample.Json"], folder.FileNames());
+        Assert.Equal(2, log.Count(line => line.StartsWith("[JsonStore] Removed a temporary file left by an interrupted save", StringComparison.Ordinal)));
     }
 
     [Fact]
