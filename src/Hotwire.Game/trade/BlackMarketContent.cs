@@ -133,6 +133,9 @@ public sealed class BlackMarketContent : Behaviour
         icons.PlayFlyingIcons();
     }
 
+    /// <summary>A purchase that could not be kept: the card shows the count as it was.</summary>
+    public void OnPurchaseReverted() => UpdatePurchaseUI();
+
     public void OnPurchaseComplete()
     {
         if (inventoryItem is null)

@@ -93,8 +93,8 @@ public sealed class BlackMarketManager : Behaviour
     public List<InventoryItem> GetInventoryItem(BlackMarketType type) =>
         blackMarketItem.Inventory.Find(g => g.BlackMarketType == type)?.InventoryItem ?? [];
 
-    /// <summary>Stores a changed item into its group and saves; an item the store does not hold is logged and left out.</summary>
-    public void SetupInventory(InventoryItem item)
+    /// <summary>Stores a changed item into its group and saves; false when it is not held (logged) or the save failed.</summary>
+    public bool SetupInventory(InventoryItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
         var list = GetInventoryItem(item.Detail.BlackMarketType);
@@ -102,21 +102,21 @@ public sealed class BlackMarketManager : Behaviour
         if (index < 0)
         {
             Log.Warning($"[BlackMarket] No {item.Detail.BlackMarketType} item with id {item.Id}; nothing stored");
-            return;
+            return false;
         }
         list[index] = item;
         if (IsPurchasedLaptopTool(item))
         {
             ReferenceManager.Instance?.GargageManager?.ToggleLaptopParent(true);
         }
-        SaveData();
+        return SaveData();
     }
 
     /// <summary>True when the player owns the laptop, which the garage shows on its desk.</summary>
     public bool IsLaptopOwned() => ToolItems().Exists(IsPurchasedLaptopTool);
 
     /// <summary>Writes every group's id, type and item counts, in store order (not during the tutorial).</summary>
-    public void SaveData() => SaveLoadUtility.Save(FilePath, ToSaveData());
+    public bool SaveData() => SaveLoadUtility.Save(FilePath, ToSaveData());
 
     /// <summary>Copies the saved counts onto the configured items; unknown ids are skipped, unsaved items keep their configured count.</summary>
     public void LoadData()

@@ -212,16 +212,24 @@ public sealed partial class BlackMarketView : View
             OpenOutOfCash();
             return;
         }
+        // The item is kept first and paid for only once it is: a failed write never charges for nothing.
+        card.OnPurchaseComplete();
+        if (Market is { } market && !market.SetupInventory(item))
+        {
+            item.PurchaseCount--;
+            card.OnPurchaseReverted();
+            Log.Warning($"[BlackMarket] {item.Name} could not be saved; nothing was paid");
+            SetBuyControlsUsable(true);
+            return;
+        }
         UpdateCash(cash, cash - price, 0.5f);
         Registry?.GamePlayView?.UpdateCash(cash, cash - price, 0.5f);
         manager.SaveEconomy(manager.GameData.Economy);
-        card.OnPurchaseComplete();
         var missions = Registry?.MissionManager;
         if (item.Detail.BlackMarketType is BlackMarketType.ForgedPlates or BlackMarketType.MaskedPaints && missions is not null)
         {
             missions.SetMissionCost(CostType.Modification, missions.GetMissionCost(CostType.Modification) + price);
         }
-        Market?.SetupInventory(item);
         SetBuyControlsUsable(true);
         if (IsOpen)
         {

@@ -67,6 +67,26 @@ public sealed class BlackMarketViewTests : IDisposable
     }
 
     [Fact]
+    public void APurchaseThatCannotBeSaved_ChargesNothing_AndKeepsTheCountAsItWas()
+    {
+        var card = Open(BlackMarketType.HeistTools, 0);
+        // A folder where the store's file goes: its write fails.
+        if (File.Exists(market.FilePath))
+        {
+            File.Delete(market.FilePath);
+        }
+        Directory.CreateDirectory(market.FilePath);
+
+        card.OnClickPurchaseButton();
+        Assert.True(rig.Host.StepUntil(() => !view.IsPaying, 5));
+
+        Assert.Equal(1000, Cash);
+        Assert.Equal(0, card.inventoryItem!.PurchaseCount);
+        Assert.Contains(rig.Host.LogLines, l => l.Contains("could not be saved; nothing was paid", StringComparison.Ordinal));
+        Assert.True(card.purchaseButton!.Interactable);
+    }
+
+    [Fact]
     public void AShortPurse_ChargesNothing_AndOpensTheOutOfCashPanel()
     {
         rig.Data.GameData.Economy.Cash = 50;
