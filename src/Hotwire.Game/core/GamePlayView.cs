@@ -135,6 +135,13 @@ public sealed partial class GamePlayView : View
             return;
         }
         data.Tutorial.IsTutorial = true;
+        UnlockAfterTutorial();
+        // Missions were held back during the tutorial; the first file holds the state after the first job.
+        registry.MissionManager.SaveMissionData();
+        // The tutorial's purchases were held back too.
+        registry.BlackMarketManager?.SaveData();
+        // The record that says the tutorial is over goes last: if any write before it failed, the next start
+        // plays the first job again rather than trusting files that were never written.
         if (DataManager.Instance is { } dataManager)
         {
             dataManager.SaveData(data);
@@ -143,11 +150,6 @@ public sealed partial class GamePlayView : View
         {
             Log.Warning("[GamePlayView] No DataManager: the end of the tutorial is not saved.");
         }
-        UnlockAfterTutorial();
-        // Missions were held back during the tutorial; the first file holds the state after the first job.
-        registry.MissionManager.SaveMissionData();
-        // The tutorial's purchases were held back too.
-        registry.BlackMarketManager?.SaveData();
         registry.MapManager?.ActivateBusStop(true);
         registry.GameLocationHandler?.ToogleParkingSlot(Missions.GameLocationType.Garage, true);
     }
