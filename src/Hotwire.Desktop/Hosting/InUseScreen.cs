@@ -29,7 +29,7 @@ public static class InUseScreen
         var shotAt = Math.Min(options.ScreenshotAfter, limit * 0.5);
         var shotTaken = options.ScreenshotFile is null;
         var started = Raylib.GetTime();
-        var font = Raylib.GetFontDefault();
+        var font = LoadInter(log, out var loaded);
         while (!Raylib.WindowShouldClose() && Raylib.GetTime() - started < limit && Raylib.GetKeyPressed() == 0)
         {
             var width = Raylib.GetScreenWidth();
@@ -62,6 +62,29 @@ public static class InUseScreen
             }
             Raylib.EndDrawing();
         }
+        if (loaded)
+        {
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    // The game's own face where it can be read, raylib's built-in one otherwise.
+    private static unsafe Font LoadInter(Action<string> log, out bool loaded)
+    {
+        loaded = false;
+        var files = Rendering.InterFont.TryRead(Rendering.InterFont.DefaultPath, ["Inter-SemiBold.ttf"], log);
+        if (files is null || !files.TryGetValue("Inter-SemiBold.ttf", out var bytes))
+        {
+            return Raylib.GetFontDefault();
+        }
+        var font = Raylib.LoadFontFromMemory(".ttf", bytes, 40, null, 0);
+        if (font.Texture.Id == 0)
+        {
+            return Raylib.GetFontDefault();
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        loaded = true;
+        return font;
     }
 
     private static void Centered(Font font, string text, float size, Color color, int width, ref float y)
