@@ -23,6 +23,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device; if there is none, says so once and stays silent.</summary>
     public RaylibAudioBackend()
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
         Log.Info(ready ? "[Audio] Sound device ready" : NullAudioBackend.SilentMessage);

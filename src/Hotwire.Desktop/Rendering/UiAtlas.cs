@@ -1,20 +1,30 @@
+using Hotwire.Platform.Core;
 using Raylib_cs;
 
 namespace Hotwire.Desktop.Rendering;
 
 /// <summary>
 /// One grey+alpha texture holding every glyph and rounded-corner mask plus a white block, filled on
-/// demand, so panels and their text share one texture and draw in one batch.
+/// demand, so panels and their text share one texture and draw in one batch. The CPU copy is kept in
+/// bands of rows made when a shelf first reaches them: a session fills a few hundred rows of the
+/// 4096, and a full copy would hold 32 MB of empty texels for nothing. For the same reason the
+/// texture starts a quarter as tall and doubles, keeping what it holds, when its shelves reach the bottom.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
     // Every text size a tween passes through is baked once; 4096 leaves room for them and the masks.
     public const int Size = 4096;
+    private const int StartHeight = 1024;
     private const int Padding = 1;
+    private const int BandRows = 64;
+    private const int RowBytes = Size * 2;
 
-    private readonly byte[] pixels = new byte[Size * Size * 2];
+    private readonly byte[]?[] bands = new byte[Size / BandRows][];
+    private readonly float whiteX;
+    private readonly float whiteY;
     private readonly List<Shelf> shelves = [];
     private Texture2D texture;
+    private Texture2D retired;
     private int dirtyMin = int.MaxValue;
     private int dirtyMax = -1;
     private int nextShelfY;
@@ -30,28 +40,30 @@ internal sealed unsafe class UiAtlas : IDisposable
                 Set(wx + x, wy + y, 255);
             }
         }
-        WhiteU = (wx + 2f) / Size;
-        WhiteV = (wy + 2f) / Size;
-        fixed (byte* p = pixels)
-        {
-            var image = new Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        dirtyMin = int.MaxValue;
-        dirtyMax = -1;
+        whiteX = wx + 2f;
+        whiteY = wy + 2f;
+        texture = MakeTexture(Height);
     }
 
     public uint TextureId => texture.Id;
 
-    public float WhiteU { get; }
+    /// <summary>Rows the texture has now; texture coordinates along V divide by it.</summary>
+    public int Height { get; private set; } = StartHeight;
 
-    public float WhiteV { get; }
+    public float WhiteU => whiteX / Size;
+
+    public float WhiteV => whiteY / Height;
 
     public bool IsFull { get; private set; }
 
-    public void Dispose() => Raylib.UnloadTexture(texture);
+    /// <summary>Rows taken by shelves so far.</summary>
+    public int UsedRows => nextShelfY;
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(texture);
+        Retire();
+    }
 
     /// <summary>Finds room for a w x h block (with a clear border around it); false when the atlas is full.</summary>
     public bool Allocate(int w, int h, out int x, out int y)
@@ -68,10 +80,15 @@ internal sealed unsafe class UiAtlas : IDisposable
                 y = s.Y + Padding;
                 s.X += pw;
                 shelves[i] = s;
+                Claim(y - Padding, ph);
                 return true;
             }
         }
-        if (nextShelfY + ph > Size || pw > Size)
+        while (nextShelfY + ph > Height && Height < Size)
+        {
+            Grow();
+        }
+        if (nextShelfY + ph > Height || pw > Size)
         {
             IsFull = true;
             x = y = 0;
@@ -80,6 +97,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         shelves.Add(new Shelf { Y = nextShelfY, Height = ph, X = pw });
         x = Padding;
         y = nextShelfY + Padding;
+        Claim(nextShelfY, ph);
         nextShelfY += ph;
         return true;
     }
@@ -87,9 +105,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Sets the coverage of one texel (white with that alpha).</summary>
     public void Set(int x, int y, byte alpha)
     {
-        var i = ((y * Size) + x) * 2;
-        pixels[i] = 255;
-        pixels[i + 1] = alpha;
+        var band = bands[y / BandRows] ??= NewBand();
+        var i = ((y % BandRows) * RowBytes) + (x * 2);
+        band[i] = 255;
+        band[i + 1] = alpha;
         if (y < dirtyMin)
         {
             dirtyMin = y;
@@ -103,17 +122,83 @@ internal sealed unsafe class UiAtlas : IDisposable
     /// <summary>Sends the rows written since the last upload.</summary>
     public void Upload()
     {
+        // The last frame's quads that sampled the old texture have been drawn by now.
+        Retire();
+        SendDirtyRows();
+    }
+
+    private void SendDirtyRows()
+    {
         if (dirtyMax < dirtyMin)
         {
             return;
         }
-        fixed (byte* p = pixels)
+        // One update per band the dirty rows cross; a band's rows lie together in memory.
+        for (var y = dirtyMin; y <= dirtyMax;)
         {
-            Rlgl.UpdateTexture(texture.Id, 0, dirtyMin, Size, dirtyMax - dirtyMin + 1, PixelFormat.UncompressedGrayAlpha, p + (dirtyMin * Size * 2));
+            var band = y / BandRows;
+            var last = Math.Min(dirtyMax, ((band + 1) * BandRows) - 1);
+            var rows = bands[band];
+            if (rows is not null)
+            {
+                fixed (byte* p = rows)
+                {
+                    Rlgl.UpdateTexture(texture.Id, 0, y, Size, last - y + 1, PixelFormat.UncompressedGrayAlpha, p + ((y % BandRows) * RowBytes));
+                }
+            }
+            y = last + 1;
         }
         dirtyMin = int.MaxValue;
         dirtyMax = -1;
     }
+
+    private static Texture2D MakeTexture(int height)
+    {
+        // Made empty: rows never written are never sampled, and what is written goes up with the next upload.
+        var image = new Image { Data = null, Width = Size, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var made = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(made, TextureWrap.Clamp);
+        return made;
+    }
+
+    // Quads already batched this frame still name the old texture, so it goes at the next upload;
+    // the new one gets every row at once, so text drawn later this frame finds its glyphs.
+    private void Grow()
+    {
+        Retire();
+        retired = texture;
+        Height *= 2;
+        texture = MakeTexture(Height);
+        dirtyMin = 0;
+        dirtyMax = Math.Max(dirtyMax, nextShelfY - 1);
+        SendDirtyRows();
+        Log.Info($"[Renderer] UI atlas grew to {Size}x{Height}");
+    }
+
+    private void Retire()
+    {
+        if (retired.Id != 0)
+        {
+            Raylib.UnloadTexture(retired);
+            retired = default;
+        }
+    }
+
+    // The block's clear border goes up with it even where it falls in a band nothing else touches, so
+    // filtering at a glyph's edge never reads texels the texture was made without.
+    private void Claim(int top, int rows)
+    {
+        for (var b = top / BandRows; b <= (top + rows - 1) / BandRows; b++)
+        {
+            bands[b] ??= NewBand();
+        }
+        dirtyMin = Math.Min(dirtyMin, top);
+        dirtyMax = Math.Max(dirtyMax, top + rows - 1);
+    }
+
+    // Zeroed texels are clear, the same as the texture's unwritten rows once a band goes up.
+    private static byte[] NewBand() => new byte[BandRows * RowBytes];
 
     private struct Shelf
     {

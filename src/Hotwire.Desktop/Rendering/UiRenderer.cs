@@ -309,7 +309,8 @@ internal sealed class UiRenderer : IDisposable
         }
         var penX = originX;
         BeginRotation(c);
-        var inv = 1f / UiAtlas.Size;
+        var invU = 1f / UiAtlas.Size;
+        var invV = 1f / atlas.Height;
         var sinceCheck = 0;
         Begin(atlas.TextureId, DrawMode.Quads, Math.Min(text.Length, GlyphsPerCheck));
         SetColor(c.Color);
@@ -331,7 +332,7 @@ internal sealed class UiRenderer : IDisposable
                 }
                 var gx = penX + (g.OffsetX * scale);
                 var gy = penY + (g.OffsetY * scale);
-                Quad(gx, gy, gx + (g.Width * scale), gy + (g.Height * scale), g.X * inv, g.Y * inv, (g.X + g.Width) * inv, (g.Y + g.Height) * inv);
+                Quad(gx, gy, gx + (g.Width * scale), gy + (g.Height * scale), g.X * invU, g.Y * invV, (g.X + g.Width) * invU, (g.Y + g.Height) * invV);
             }
             penX += g.Advance * scale;
         }
@@ -374,9 +375,13 @@ internal sealed class UiRenderer : IDisposable
 
     private static void Apply(ClipRect r) => Raylib.BeginScissorMode(r.X0, r.Y0, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
 
-    private void Corners(float x0, float y0, float x1, float y1, float r, in MaskRect m)
+    private void Corners(float x0, float y0, float x1, float y1, float r, in MaskRect texels)
     {
-        // The mask is the top-left corner; the others mirror its texture coordinates.
+        // The mask is the top-left corner; the others mirror its texture coordinates. It is kept in
+        // texels because the atlas can grow taller after it was baked.
+        var invU = 1f / UiAtlas.Size;
+        var invV = 1f / atlas.Height;
+        var m = new MaskRect(texels.U0 * invU, texels.V0 * invV, texels.U1 * invU, texels.V1 * invV);
         Quad(x0, y0, x0 + r, y0 + r, m.U0, m.V0, m.U1, m.V1);
         Quad(x1 - r, y0, x1, y0 + r, m.U1, m.V0, m.U0, m.V1);
         Quad(x0, y1 - r, x0 + r, y1, m.U0, m.V1, m.U1, m.V0);
@@ -498,8 +503,7 @@ internal sealed class UiRenderer : IDisposable
                 atlas.Set(ax + x, ay + y, (byte)MathF.Round(Coverage(x, y, radius, inner) * 255f));
             }
         }
-        var inv = 1f / UiAtlas.Size;
-        masks.Add(key, new MaskRect(ax * inv, ay * inv, (ax + radius) * inv, (ay + radius) * inv));
+        masks.Add(key, new MaskRect(ax, ay, ax + radius, ay + radius));
     }
 
     // Coverage of one texel of the top-left corner (circle centre at radius, radius), sampled 4 x 4.

@@ -9,7 +9,7 @@ internal sealed partial class NavPathSearch
     // straight arrival looks ahead, to both sides and diagonally ahead where those are open.
     private void Expand(int n, int x, int z)
     {
-        var p = nodes[n].Parent;
+        var p = NodeAt(n).Parent;
         if (p < 0)
         {
             for (var dz = -1; dz <= 1; dz++)
@@ -112,7 +112,7 @@ internal sealed partial class NavPathSearch
         var az = Math.Abs(jz - z);
         // Runs are straight or exactly diagonal, so the octile distance is their length.
         var cost = ax + az + ((Sqrt2 - 2f) * Math.Min(ax, az));
-        Relax(n, j, jx, jz, nodes[n].G + cost);
+        Relax(n, j, jx, jz, NodeAt(n).G + cost);
     }
 
     // Along a row or column until a wall (none), the goal, or a cell with a side opening that only

@@ -24,8 +24,6 @@ internal sealed partial class NavPathSearch
     private const float HeuristicWeight = 1.001f;
 
     private readonly List<int> cellPath = [];
-    // Mark, cost so far and parent of a cell side by side: one cache line per touched cell.
-    private Node[] nodes = [];
     private Entry[] heap = new Entry[1024];
     private int heapCount;
     private int generation;
@@ -72,7 +70,7 @@ internal sealed partial class NavPathSearch
         {
             return false;
         }
-        Prepare(navGrid.CellCount);
+        Prepare();
         width = navGrid.Width;
         var s = navGrid.CellIndex(start);
         startMoved = !navGrid.TryGetCell(start, out _, out _) || navGrid.Cells[s] != 0;
@@ -105,7 +103,7 @@ internal sealed partial class NavPathSearch
         Expanded = 0;
         Scanned = 0;
         heapCount = 0;
-        nodes[s] = new Node(OpenMark, 0f, -1);
+        NodeAt(s) = new Node(OpenMark, 0f, -1);
         bestCell = s;
         bestH = Heuristic(s % width, s / width);
         Push(new Entry(bestH * HeuristicWeight, 0f, s));
@@ -132,7 +130,7 @@ internal sealed partial class NavPathSearch
             }
             var e = Pop();
             var n = e.Node;
-            ref var node = ref nodes[n];
+            ref var node = ref NodeAt(n);
             if (node.Mark != OpenMark || e.G > node.G)
             {
                 continue;
@@ -166,30 +164,19 @@ internal sealed partial class NavPathSearch
         return true;
     }
 
-    /// <summary>Allocates the per-cell state for a grid now (at bake) rather than in the frame of the first search.</summary>
-    public void Reserve(int cellCount)
+    private void Prepare()
     {
-        if (nodes.Length != cellCount)
-        {
-            nodes = new Node[cellCount];
-            generation = 0;
-        }
-    }
-
-    private void Prepare(int cellCount)
-    {
-        Reserve(cellCount);
         generation++;
         if (generation >= int.MaxValue / 2)
         {
-            Array.Clear(nodes);
             generation = 1;
         }
+        ResetNodes();
     }
 
     private void Relax(int via, int m, int mx, int mz, float gm)
     {
-        ref var node = ref nodes[m];
+        ref var node = ref NodeAt(m);
         if (node.Mark == ClosedMark || (node.Mark == OpenMark && node.G <= gm))
         {
             return;
@@ -211,12 +198,12 @@ internal sealed partial class NavPathSearch
     private void Finish(int last)
     {
         Running = false;
-        GridCost = nodes[last].G * grid!.CellSize;
+        GridCost = NodeAt(last).G * grid!.CellSize;
         cellPath.Clear();
         cellPath.Add(last);
-        for (var c = last; c != startCell && nodes[c].Parent >= 0; c = nodes[c].Parent)
+        for (var c = last; c != startCell && NodeAt(c).Parent >= 0; c = NodeAt(c).Parent)
         {
-            var p = nodes[c].Parent;
+            var p = NodeAt(c).Parent;
             int cz = c / width, cx = c - (cz * width);
             int pz = p / width, px = p - (pz * width);
             var step = Math.Sign(px - cx) + (Math.Sign(pz - cz) * width);

@@ -305,7 +305,6 @@ public sealed class NavigationWorld : EngineSystem
         Grid = grid;
         bakedFor = engine.Scenes.SceneForNewObjects;
         DropSearches();
-        agentSearch.Reserve(grid.CellCount);
         foreach (var o in obstacles)
         {
             o.ForgetCarve();
