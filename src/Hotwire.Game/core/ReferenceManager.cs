@@ -89,6 +89,24 @@ public sealed class ReferenceManager : Singleton<ReferenceManager>
 
     public bool IsBribePoliceViewActive() => IsOpen(BribePoliceView);
 
+    /// <summary>True while any panel the player must deal with is up (not the HUDs that are always there).</summary>
+    public bool IsAnyPanelOpen()
+    {
+        foreach (var view in (ReadOnlySpan<View?>)[
+            SettingView, PausedView, LoadingView, WelcomeView, MobileView, ToolView, AlertView, VehicleStealMiniGameView,
+            StealLocationMiniGameView, RespectView, BustedView, SecurityBreachView, MapView, BlackMarketView, DailyTaskView,
+            VehicleCustomizationView, VehicleInteractionView, VehicleSellView, VehicleBargainView, CustomerChatView,
+            PoliceChatView, NegotiateView, TravellingToNeighbourhoodView, TaskRequirementView, OutofCashView,
+            JailLoadingView, BribePoliceView, JobSummaryView])
+        {
+            if (IsOpen(view))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public bool IsPoliceArrivalTimeReduce() => !IsOpen(BlackMarketView);
 
     /// <summary>A screen of 6.5 inches diagonal or more (160 dpi when the screen does not say).</summary>

@@ -32,6 +32,9 @@ public sealed class DailyTaskManager : Behaviour
     /// <summary>Set in the gameplay scene: its start offers the streak once per app run.</summary>
     public bool offerOnSceneStart;
 
+    /// <summary>How often a waiting offer looks again for a free screen, in real seconds.</summary>
+    public const float PanelWaitSeconds = 0.25f;
+
     private bool loaded;
     private DateTime lastClaim = DateTime.MinValue;
     private int currentDay = 1;
@@ -210,6 +213,12 @@ public sealed class DailyTaskManager : Behaviour
         var registry = ReferenceManager.Instance;
         if (registry?.DailyTaskView is not { } view || !PanelOpener.IsBuilt(view) || view.IsOpen)
         {
+            return;
+        }
+        // Never over another panel: the offer waits its turn until the player is back to the HUD.
+        if (registry.IsAnyPanelOpen())
+        {
+            DelayedCall(PanelWaitSeconds, PopUp, realTime: true);
             return;
         }
         registry.AudioManager?.PlaySFXClip(popupClip, false);
