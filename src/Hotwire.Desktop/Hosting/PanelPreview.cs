@@ -46,7 +46,7 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
         done = true;
         if (!Open(registry))
         {
-            log($"[Preview] Cannot show '{panel}' in this scene; known panels: {string.Join(", ", Names)}");
+            log($"[Preview] Cannot show '{panel}' in this scene; known panels: {string.Join(", ", Names)}, car:ID (settings and moregames live in the menu, which a save past the first job starts in)");
             return false;
         }
         log($"[Preview] Showing {panel}");
