@@ -23,7 +23,7 @@ public sealed partial class MapView
         ArgumentNullException.ThrowIfNull(manager);
         var root = UiKit.Stretch(canvasRoot, "Map View");
         root.GameObject.SetActive(false);
-        root.GameObject.AddComponent(new Image { Color = new Color(0.02f, 0.08f, 0.10f, 0.97f) });
+        root.GameObject.AddComponent(new Image { Color = new Color(0.02f, 0.08f, 0.10f, 1f) });
         var view = root.GameObject.AddComponent(new MapView { mapManager = manager });
 
         var frame = UiKit.Stretch(root, "Map Frame");
