@@ -32,8 +32,18 @@ public sealed class MenuView : View
         var left = new Vector2(0f, 0.5f);
 
         // A soft dark band behind the title keeps it readable over the bright sky.
-        var band = UiKit.Rect(root, "Title Band", new Vector2(0f, 0f), new Vector2(1000f, 0f), new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+        // It fades out over its last few hundred units instead of ending in a hard edge.
+        const float solid = 640f;
+        const float fade = 420f;
+        const int strips = 40;
+        var band = UiKit.Rect(root, "Title Band", new Vector2(0f, 0f), new Vector2(solid, 0f), new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
         band.GameObject.AddComponent(new Image { Color = new Color(5f / 255f, 24f / 255f, 31f / 255f, 0.45f), RaycastTarget = false });
+        for (var i = 0; i < strips; i++)
+        {
+            var strip = UiKit.Rect(root, "Title Band Fade", new Vector2(solid + (i * fade / strips), 0f), new Vector2(fade / strips, 0f), new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f));
+            var alpha = 0.45f * (1f - ((i + 0.5f) / strips));
+            strip.GameObject.AddComponent(new Image { Color = new Color(5f / 255f, 24f / 255f, 31f / 255f, alpha), RaycastTarget = false });
+        }
 
         var title = UiKit.Rect(root, "Title", new Vector2(120f, 150f), new Vector2(780f, 330f), left, left, new Vector2(0f, 0.5f));
         view.titleImage = title.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f), RaycastTarget = false });
