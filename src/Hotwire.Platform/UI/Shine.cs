@@ -127,7 +127,7 @@ public sealed class Shine : Behaviour
             return;
         }
         var rect = rt.LaidOutRect;
-        if (rect.Width <= 0f || rect.Height <= 0f || !context.PushClip(rt))
+        if (rect.Width <= 0f || rect.Height <= 0f || !context.PushClip(InsideCorners(rt, context)))
         {
             return;
         }
@@ -150,6 +150,18 @@ public sealed class Shine : Behaviour
             cmd.Rotation += degrees;
         }
         context.PopClip();
+    }
+
+    // A rounded graphic keeps the band off its rounded ends: the clip is square, so it runs between them.
+    private static Rect InsideCorners(RectTransform rt, UiBuildContext context)
+    {
+        var screen = rt.ScreenRect;
+        if (rt.Graphic is not Image { CornerRadius: > 0f } image)
+        {
+            return screen;
+        }
+        var inset = MathF.Min(image.CornerRadius, rt.LaidOutRect.Width * 0.5f) * context.ScaleX;
+        return new Rect(screen.X + inset, screen.Y, MathF.Max(0f, screen.Width - (inset * 2f)), screen.Height);
     }
 
     // The graphic may be added after the shine, so a missing one is only reported from the first frame.

@@ -87,9 +87,12 @@ internal sealed class UiBuildContext
     }
 
     /// <summary>Starts clipping to the rect's screen bounds; false (and nothing pushed) when that leaves nothing visible.</summary>
-    public bool PushClip(RectTransform rt)
+    public bool PushClip(RectTransform rt) => PushClip(rt.ScreenRect);
+
+    /// <summary>Starts clipping to a screen rect (bottom-left origin); false (and nothing pushed) when nothing stays visible.</summary>
+    public bool PushClip(Rect screenRect)
     {
-        var clip = Rect.Intersect(clips[clipDepth], rt.ScreenRect);
+        var clip = Rect.Intersect(clips[clipDepth], screenRect);
         if (clip.Width <= 0f || clip.Height <= 0f)
         {
             return false;

@@ -34,6 +34,22 @@ public class ShineTests
     }
 
     [Fact]
+    public void OnARoundedButton_TheBandStaysBetweenItsRoundedEnds()
+    {
+        button.CornerRadius = 60f;
+        shine.Play();
+        scene.Step(15);
+
+        var band = Band();
+        var screen = button.RectTransform.ScreenRect;
+        var inset = 60f * 2f / 3f;
+        Assert.True(band.Clipped);
+        Assert.Equal(screen.X + inset, band.Clip.X, 0.01f);
+        Assert.Equal(screen.Width - (inset * 2f), band.Clip.Width, 0.01f);
+        Assert.Equal(screen.Height, band.Clip.Height, 0.01f);
+    }
+
+    [Fact]
     public void Sweep_IsClippedToTheWidget_MovesLeftToRight_AndRepeatsEveryInterval()
     {
         shine.Play();
