@@ -12,7 +12,7 @@ public sealed partial class BlackMarketView
     public const float CardGap = 36f;
 
     private static readonly Color TabColor = new(0.06f, 0.20f, 0.25f, 0.95f);
-    private static readonly Color SelectedTabColor = new(0.09f, 0.33f, 0.40f, 1f);
+    private static readonly Color SelectedTabColor = new(0.086f, 0.478f, 0.525f, 1f);
     private static readonly Color CardColor = new(0.05f, 0.19f, 0.23f, 0.96f);
     private static readonly Color LockShade = new(0.02f, 0.07f, 0.09f, 0.86f);
 
@@ -40,7 +40,8 @@ public sealed partial class BlackMarketView
             BuildTab(view, root, "MASKED PAINTS", "spray_can", BlackMarketType.MaskedPaints, 560f),
         ];
 
-        var area = UiKit.Rect(root, "Scroll Area", new Vector2(0f, -80f), new Vector2(1640f, CardHeight + 60f));
+        // Narrow enough that the arrows either side sit clear of the cards.
+        var area = UiKit.Rect(root, "Scroll Area", new Vector2(0f, -80f), new Vector2(1560f, CardHeight + 60f));
         var viewport = UiKit.Stretch(area, "Viewport");
         viewport.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.001f) });
         viewport.GameObject.AddComponent(new RectMask());

@@ -19,7 +19,7 @@ public sealed partial class BlackMarketView : View
     public const string NotEnoughCashTitle = "NOT ENOUGH CASH";
 
     // Tab name colours: light blue on the open tab, a muted grey-blue on the others.
-    public static readonly Color SelectedTabTextColor = new(0.306f, 0.761f, 0.988f);
+    public static readonly Color SelectedTabTextColor = UiKit.GoldColor;
     public static readonly Color DefaultTabTextColor = new(0.71f, 0.808f, 0.906f);
 
     // The tutorial's first visit buys each of these still missing, in this order.
@@ -352,6 +352,9 @@ public sealed partial class BlackMarketView : View
             if (tab.BackgroundImage is not null)
             {
                 tab.BackgroundImage.Color = selected ? tab.SelectedBackgroundSprite : tab.DefaultBackgroundSprite;
+                // The open shelf's tab wears a gold edge, so it reads at a glance.
+                tab.BackgroundImage.BorderColor = selected ? UiKit.GoldColor : UiKit.PanelEdgeColor;
+                tab.BackgroundImage.BorderWidth = selected ? 4f : 3f;
             }
             if (tab.TabNameText is not null)
             {
