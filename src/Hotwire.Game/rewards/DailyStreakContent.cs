@@ -20,6 +20,10 @@ public sealed partial class DailyStreakContent : Behaviour
     public Text? streakRewardInfoText;
     public Image? streakProgressBg;
     public Image? streakProgressFiller;
+
+    /// <summary>The line's last stretch, from this card's left edge to its dot: the card would hide the one under it.</summary>
+    public Image? streakProgressInBg;
+    public Image? streakProgressInFiller;
     public Image? streakCircleImage;
     public Image? blackOverlay;
     public StreakItemState[] streakItemStates = DefaultStates();
@@ -39,6 +43,8 @@ public sealed partial class DailyStreakContent : Behaviour
         card.streakProgressBg = UiKit.Rect(rt, "Progress", new Vector2((Width + 12f) * 0.5f, -Height * 0.5f + 30f), new Vector2(Width, 10f)).GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f), RaycastTarget = false });
         card.streakProgressFiller = UiKit.Stretch(card.streakProgressBg.RectTransform, "Filler").GameObject.AddComponent(new Image { Color = UiKit.GainColor, RaycastTarget = false });
         card.streakBgImage = rt.GameObject.AddComponent(new Image { CornerRadius = 26f, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor });
+        card.streakProgressInBg = UiKit.Rect(rt, "Progress In", new Vector2(-Width * 0.25f, -Height * 0.5f + 30f), new Vector2(Width * 0.5f, 10f)).GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f), RaycastTarget = false });
+        card.streakProgressInFiller = UiKit.Stretch(card.streakProgressInBg.RectTransform, "Filler").GameObject.AddComponent(new Image { Color = UiKit.GainColor, RaycastTarget = false });
         card.streakInfoText = UiKit.Label(rt, "Info", string.Empty, new Vector2(0f, 130f), new Vector2(Width - 16f, 50f), 34f, bold: true);
         card.streakInfoImage = UiKit.Icon(rt, "Picture", "gift", new Vector2(0f, 45f), new Vector2(100f, 100f));
         card.streakRewardInfoText = UiKit.Label(rt, "Reward", string.Empty, new Vector2(0f, -65f), new Vector2(Width - 12f, 120f), 26f);
@@ -97,6 +103,13 @@ public sealed partial class DailyStreakContent : Behaviour
         var isLastCard = index + 1 >= streakLength;
         streakProgressBg?.GameObject.SetActive(!isLastCard);
         streakProgressFiller?.GameObject.SetActive(position == StreakPosition.Previous);
+    }
+
+    /// <summary>Shows the line's stretch into this card, filled when the day before it is done.</summary>
+    public void SetIncomingLine(bool isShown, bool isFilled)
+    {
+        streakProgressInBg?.GameObject.SetActive(isShown);
+        streakProgressInFiller?.GameObject.SetActive(isShown && isFilled);
     }
 
     /// <summary>The first look configured for a position, or null.</summary>

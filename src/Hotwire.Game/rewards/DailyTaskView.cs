@@ -224,6 +224,11 @@ public sealed class DailyTaskView : View
         {
             dailyStreakContents[i].SetupUI(manager.GetStreak(i), GetStreakPosition(i + 1, day, count), count);
         }
+        // The line runs on unbroken from each dot into the next card, coloured by the day it leaves.
+        for (var i = 0; i < dailyStreakContents.Count; i++)
+        {
+            dailyStreakContents[i].SetIncomingLine(i > 0, i > 0 && dailyStreakContents[i - 1].Position == StreakPosition.Previous);
+        }
         UpdateStreakUI();
         if (nextRewardTimerText is not null)
         {
