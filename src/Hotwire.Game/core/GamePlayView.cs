@@ -31,6 +31,9 @@ public sealed partial class GamePlayView : View
     private Vector2 levelupHome;
     private int shownXp;
 
+    // The cash the label last counted to; -1 until the HUD first shows, when it counts up from 0.
+    private int shownCash = -1;
+
     private ReferenceManager? Registry => referenceManager ?? ReferenceManager.Instance;
 
     protected override void Awake()
@@ -85,6 +88,7 @@ public sealed partial class GamePlayView : View
             data.Economy.Cash = end;
         }
         totalCashText.AnimateValue(start, end, duration, CashTweenTarget);
+        shownCash = end;
     }
 
     /// <summary>Shows the new experience, then raises at most one level and finishes the job if it is done.</summary>
@@ -163,7 +167,9 @@ public sealed partial class GamePlayView : View
             return;
         }
         var economy = data.Economy;
-        totalCashText.AnimateValue(0, economy.Cash, 0.5f, CashTweenTarget);
+        // Counted up from 0 the first time only; shown again (after a ride, say) it goes on from what it showed.
+        totalCashText.AnimateValue(Math.Max(0, shownCash), economy.Cash, 0.5f, CashTweenTarget);
+        shownCash = economy.Cash;
         var progress = playerProgession;
         levelTextSequence?.Kill();
         if (progress.LevelText is { } levelText)

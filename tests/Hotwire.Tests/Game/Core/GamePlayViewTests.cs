@@ -34,11 +34,11 @@ public class GamePlayViewTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void Initialize_ShowsTheLiveRecord_AndCountsCashUpFromZero()
+    public void Initialize_ShowsTheLiveRecord_CountingTheCashToIt()
     {
         SetEconomy(level: 3, xp: 140, cash: 12500);
         view.Initialize();
-        Assert.Equal("0", view.totalCashText!.Value);
+        Assert.NotEqual("12,500", view.totalCashText!.Value);
 
         host.Step(0.6);
 
@@ -47,6 +47,26 @@ public class GamePlayViewTests : IDisposable
         Assert.Equal("140", Progress.XpText!.Value);
         Assert.Equal("/180", Progress.XpTargetText!.Value);
         Assert.Equal(140f / 180f, Progress.XpFiller!.FillAmount, 4);
+    }
+
+    [Fact]
+    public void ShownAgain_TheCashGoesOnFromWhatItShowed_NotFromZero()
+    {
+        SetEconomy(level: 3, xp: 140, cash: 1050);
+        view.Initialize();
+        host.Step(0.6);
+        Assert.Equal("1,050", view.totalCashText!.Value);
+
+        // Hidden for a ride and shown again, with the fare paid meanwhile.
+        view.Toggle(false);
+        SetEconomy(level: 3, xp: 140, cash: 950);
+        view.Toggle(true);
+        host.Step(0.1);
+
+        var shown = int.Parse(view.totalCashText.Value.Replace(",", ""), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 950, 1050);
+        host.Step(0.6);
+        Assert.Equal("950", view.totalCashText.Value);
     }
 
     [Fact]
