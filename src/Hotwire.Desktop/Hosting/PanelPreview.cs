@@ -430,6 +430,7 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
         UiKit.Stretch(canvas.Transform, "Shade").GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
         var panel = UiKit.Panel(canvas.Transform, "Cars", Vector2.Zero, new Vector2(1860f, 1040f));
         UiKit.Label(panel.Transform, "Title", "THE CATALOGUE", new Vector2(0f, 480f), new Vector2(1000f, 60f), 44f, UiKit.GoldColor, bold: true);
+        AddClose(canvas, panel.RectTransform);
         const int columns = 6;
         var cell = new Vector2(300f, 232f);
         var models = vehicles.vehicleDetails;
@@ -466,6 +467,14 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
             RaycastTarget = false,
         });
         UiKit.Label(panel.Transform, "Name", detail.Name, new Vector2(0f, -460f), new Vector2(1000f, 60f), 44f, UiKit.GoldColor, bold: true);
+        AddClose(canvas, panel.RectTransform);
+    }
+
+    // Every panel a player can see has a visible way out: a round close button in its top-right corner.
+    private static void AddClose(Canvas canvas, RectTransform panel)
+    {
+        var close = UiKit.Button(panel, "Close Button", "", new Vector2(-56f, -56f), new Vector2(96f, 96f), () => EngineObject.Destroy(canvas.GameObject), new Vector2(1f, 1f), icon: "close");
+        close.Transform.SetAsLastSibling();
     }
 
     private static JobObjectiveWrapper SampleJob() => new()
