@@ -43,9 +43,27 @@ internal static class TownPlaces
             (new Vector3(13.78f, 1.6f, 18f), -Vector3.UnitX, new Color(0.40f, 0.85f, 0.35f)),
         })
         {
-            m.Panel(center, normal, 2.2f, 0.8f, color);
-            m.Panel(center + new Vector3(0f, 0.5f, 0f) + (normal * 0.01f), normal, 1.2f, 0.35f, TownPalette.Shade(color, 0.55f));
+            // A sprayed tag: a fat stroke, a thinner one over it and drips, not one flat slab.
+            var side = Vector3.Cross(Vector3.UnitY, normal);
+            m.Panel(center, normal, 1.7f, 0.42f, color);
+            m.Panel(center + new Vector3(0f, 0.28f, 0f) - (side * 0.6f) + (normal * 0.01f), normal, 0.9f, 0.22f, TownPalette.Shade(color, 1.25f));
+            m.Panel(center - new Vector3(0f, 0.08f, 0f) + (side * 0.8f) + (normal * 0.02f), normal, 0.6f, 0.18f, TownPalette.Shade(color, 0.55f));
+            for (var k = 0; k < 4; k++)
+            {
+                m.Panel(center + (side * (-1.3f + (k * 0.85f))) - new Vector3(0f, 0.5f + (k % 2 * 0.06f), 0f) + (normal * 0.01f), normal, 0.025f, 0.1f + (k % 2 * 0.06f), color);
+            }
         }
+        // The gate: two posts, a crossbar with the yard's sign, and a caged lamp over the way in.
+        var iron = TownPalette.Iron;
+        m.Box(new Vector3(-4.35f, 0f, -0.25f), new Vector3(-4.0f, 4.2f, 0.1f), iron);
+        m.Box(new Vector3(4.0f, 0f, -0.25f), new Vector3(4.35f, 4.2f, 0.1f), iron);
+        TownKit.SolidSpan(root, new Vector3(-4.35f, 0f, -0.25f), new Vector3(-4.0f, 4.2f, 0.1f));
+        TownKit.SolidSpan(root, new Vector3(4.0f, 0f, -0.25f), new Vector3(4.35f, 4.2f, 0.1f));
+        m.Box(new Vector3(-4.35f, 4.2f, -0.25f), new Vector3(4.35f, 4.45f, 0.1f), iron, bottom: true);
+        m.Box(new Vector3(-3.8f, 3.3f, -0.3f), new Vector3(3.8f, 4.2f, -0.22f), new Color(0.12f, 0.12f, 0.13f), bottom: true);
+        TownSigns.Write(glow, "TRADE YARD", new Vector3(0f, 3.75f, -0.31f), -Vector3.UnitZ, 0.5f, new Color(0.35f, 1f, 0.5f));
+        m.Box(new Vector3(-0.08f, 2.95f, -0.55f), new Vector3(0.08f, 3.3f, -0.4f), iron);
+        glow.Box(new Vector3(-0.18f, 2.7f, -0.62f), new Vector3(0.18f, 2.98f, -0.33f), new Color(1f, 0.82f, 0.45f), bottom: true);
         // The shop: an old container, its side cut open behind a counter, goods on the shelves.
         var container = new Color(0.18f, 0.36f, 0.48f);
         m.Box(new Vector3(-3.1f, 0f, 24.6f), new Vector3(3.1f, 2.6f, 27.2f), container);
