@@ -114,8 +114,8 @@ public sealed partial class MissionManager
             if (!atDoor)
             {
                 building?.ToggleExitCollider(true);
-                // The car's own drive-home set-up (owned by the player, interaction box on) belongs
-                // to the vehicle behaviour and is called from here once it has it.
+                // The started car is the player's again: its box leads to the menu, whose DRIVE takes it home.
+                registry?.VehicleManager?.GetCurrentVehicleBehaviour()?.SetupVehicleForGarage();
             }
             point = atDoor ? MissionRestorePoint.HouseDoor : MissionRestorePoint.VehicleReady;
         }

@@ -12,9 +12,13 @@ public static class GamePlayBoot
     /// Writes "GameData.Json", starts the game on the folder and waits for the gameplay scene. A player past
     /// the tutorial is offered the daily streak as the scene starts; it is closed as a player would.
     /// </summary>
-    public static (GameHost Host, ReferenceManager Registry) Enter(string folder, string gameData, int width = 1280, int height = 720)
+    public static (GameHost Host, ReferenceManager Registry) Enter(string folder, string? gameData, int width = 1280, int height = 720)
     {
-        File.WriteAllText(Path.Combine(folder, "GameData.Json"), gameData);
+        // No text keeps the folder's own save: a restart of a game already played.
+        if (gameData is not null)
+        {
+            File.WriteAllText(Path.Combine(folder, "GameData.Json"), gameData);
+        }
         var host = new GameHost(GameBoot.Configure, new GameHostOptions { DataPath = folder, ScreenWidth = width, ScreenHeight = height });
         new GameObject("DataManager").AddComponent(new DataManager());
         host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));

@@ -156,6 +156,37 @@ public class TheftJourneyTests : IDisposable
     }
 
     [Fact]
+    public void AStartedCar_LeftInTheYard_IsThePlayersAfterARestart_AndItsMenuDrivesIt()
+    {
+        var registry = rig.Registry;
+        var house = rig.StartJob(ToolType.LockPicker);
+        var missions = registry.MissionManager!;
+        // The way there as a player takes it: off the bus at the stop, in through the front door.
+        rig.Player.ChangeTransform(registry.MapManager!.GetFpsBusStandTransform(missions.currentJob!.JobDetail.BusStopType), true);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.Travel), 5), "the journey never counted");
+        rig.Player.ChangeTransform(house.GetPlayerSpawnPoint(true), true);
+        rig.Host.StepFrames(30);
+        rig.Host.Tap(registry.FPSView!.InteractPlayerUI.InteractionButton!.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.EnterHouse), 3), "the house was never entered");
+        registry.DrivingView!.EngineStart(rig.Car, true);
+        Assert.True(rig.Host.StepUntil(() => missions.IsMissionObjectiveCompleted(MissionType.StartEngine), 3));
+
+        rig.Restart();
+
+        Assert.True(rig.Host.StepUntil(() => rig.Registry.MissionManager!.LastRestorePoint == MissionRestorePoint.VehicleReady, 10), $"restored at {rig.Registry.MissionManager!.LastRestorePoint}");
+        var car = rig.Car;
+        Assert.True(car.vehicleData.IsOwnedByPlayer);
+        Assert.True(car.interactableCollider!.ActiveSelf);
+        car.PerformAction();
+        var menu = rig.Registry.VehicleInteractionView!;
+        Assert.True(menu.IsOpen);
+        rig.Host.StepFrames(2);
+        rig.Host.Tap(menu.driveToGarageButton!.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController!.EngineRunning && rig.Registry.DrivingView!.IsOpen, 2), "DRIVE did not put the player behind the wheel");
+        Assert.Empty(rig.Host.Engine.Errors);
+    }
+
+    [Fact]
     public void SteelRodCar_ThroughTheGearsAndTheKey_ByDragsAndATimedTap()
     {
         var registry = rig.Registry;

@@ -23,9 +23,16 @@ public sealed class TheftRig : IDisposable
         (Host, Registry) = GamePlayBoot.Enter(folder, $$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": {{cash}}, "Level": 10, "AvailableTicket": 0 } }""");
     }
 
-    public GameHost Host { get; }
+    public GameHost Host { get; private set; }
 
-    public ReferenceManager Registry { get; }
+    public ReferenceManager Registry { get; private set; }
+
+    /// <summary>Quits and starts the game again on the same folder, as a returning player.</summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        (Host, Registry) = GamePlayBoot.Enter(folder, null);
+    }
 
     public FpsBehaviour Player => Registry.GameManager!.FpsBehaviour!;
 
