@@ -26,6 +26,8 @@ public sealed partial class PanelPreview
                 return ShowVehicleMenu(registry);
             case "driving" when registry.DrivingView is not null:
                 return ShowDriving(registry);
+            case "shelter" when registry.MapManager?.GetBusStopInfo((int)BusStopType.Garage).BusStop is { } stop:
+                return ShowShelter(registry, stop.Transform);
             default:
                 return false;
         }
@@ -63,6 +65,22 @@ public sealed partial class PanelPreview
                 registry.ToolView!.Toggle(true);
             }
         }, realTime: true);
+        return true;
+    }
+
+    /// <summary>The garage's bus shelter seen from the pavement, its lit poster in the middle of the view.</summary>
+    private static bool ShowShelter(ReferenceManager registry, Transform stop)
+    {
+        if (registry.GameManager?.FpsBehaviour is not { } player)
+        {
+            return false;
+        }
+        var spot = new GameObject("Shelter Preview Stand");
+        spot.Transform.Position = stop.TransformPoint(new Vector3(5.5f, 1f, -1.5f));
+        var look = stop.TransformPoint(new Vector3(1.9f, 1f, -0.8f)) - spot.Transform.Position;
+        spot.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);
+        player.ChangeTransform(spot.Transform, true);
+        Tweens.DelayedCall(0.3f, () => player.ChangeTransform(spot.Transform, true), realTime: true);
         return true;
     }
 

@@ -36,8 +36,8 @@ internal static class TownStops
         glass.Box(new Vector3(-1.92f, 0.4f, -1.4f), new Vector3(-1.86f, 2.3f, -0.2f), Color.White, bottom: true);
         // The lit advert on the open end, the first thing seen from down the street.
         mesh.Box(new Vector3(1.84f, y0, -1.35f), new Vector3(1.98f, 2.25f, -0.25f), frame);
-        glow.Panel(new Vector3(1.99f, 1.3f, -0.8f), Vector3.UnitX, 0.45f, 0.75f, new Color(0.95f, 0.75f, 0.35f));
-        glow.Panel(new Vector3(1.83f, 1.3f, -0.8f), -Vector3.UnitX, 0.45f, 0.75f, new Color(0.55f, 0.85f, 0.95f));
+        Poster(glow, new Vector3(1.99f, 1.3f, -0.8f), Vector3.UnitX, new Color(0.95f, 0.75f, 0.35f), "NIGHT", "COURIER");
+        Poster(glow, new Vector3(1.83f, 1.3f, -0.8f), -Vector3.UnitX, new Color(0.55f, 0.85f, 0.95f), "VAULT", "BREAKER");
 
         // The stop sign at the kerb: pole, round plate, timetable.
         mesh.Cylinder(new Vector3(2.7f, y0, -2.55f), 0.05f, 2.6f, 6, TownPalette.Steel);
@@ -75,5 +75,18 @@ internal static class TownStops
         var marker = TownKit.Point(t, TownNames.NavigationMarker, new Vector3(0f, 3.4f, -0.85f));
         context.Openings.Add(TownContext.WorldRect(t, -4.6f, -3.2f, 4.6f, 0.3f));
         return new TownBusStop { Name = name, BusStop = busStop, Id = id, Root = go, Zone = zone, SpawnPosition = spawn, NavigationMarker = marker };
+    }
+
+    // A lit poster of one of our own games: a sky, a picture in a frame, and the title on a dark band.
+    private static void Poster(TownMesh glow, Vector3 centre, Vector3 normal, Color sky, string first, string second)
+    {
+        var lift = normal * 0.004f;
+        glow.Panel(centre, normal, 0.45f, 0.75f, sky);
+        glow.Panel(centre + new Vector3(0f, 0.28f, 0f) + lift, normal, 0.32f, 0.27f, TownPalette.Shade(sky, 0.45f));
+        glow.Panel(centre + new Vector3(0f, 0.24f, 0f) + (lift * 2f), normal, 0.16f, 0.14f, new Color(1f, 0.95f, 0.85f));
+        glow.Panel(centre + new Vector3(0f, 0.46f, 0f) + (lift * 2f), normal, 0.26f, 0.03f, TownPalette.Shade(sky, 1.3f));
+        glow.Panel(centre - new Vector3(0f, 0.42f, 0f) + lift, normal, 0.42f, 0.26f, new Color(0.06f, 0.08f, 0.1f));
+        TownSigns.Write(glow, first, centre - new Vector3(0f, 0.33f, 0f) + (lift * 2f), normal, 0.11f, sky);
+        TownSigns.Write(glow, second, centre - new Vector3(0f, 0.52f, 0f) + (lift * 2f), normal, 0.09f, Color.White);
     }
 }
