@@ -6,6 +6,9 @@ namespace Hotwire.Game.World.Town;
 /// <summary>The town's scenery buildings: glass and concrete towers, high-street shops and industrial sheds.</summary>
 internal static class TownCity
 {
+    // Our own high street's trades, short enough for a fascia.
+    private static readonly string[] ShopNames = ["BAKERY", "DELI", "BOOKS", "CYCLES", "FLOWERS", "RECORDS", "CAFE", "TOOLS", "FABRICS", "BARBER"];
+
     private const float FloorHeight = 3.5f;
 
     public static void BuildTower(TownContext context, TownLot lot)
@@ -126,6 +129,22 @@ internal static class TownCity
         var windowHalf = ((x1 - x0) - 2.6f) * 0.5f;
         // Late afternoon: the shops have their lights on behind the glass.
         glow.Panel(new Vector3(windowX, 1.45f, z0 - 0.05f), front, windowHalf, 1.05f, TownPalette.Shade(TownPalette.GlassWarm, 0.85f));
+        // Glazing bars and a transom split the glass, with goods standing in the window behind them.
+        var panes = Math.Max(2, (int)MathF.Round(windowHalf * 2f / 1.5f));
+        for (var k = 1; k < panes; k++)
+        {
+            var bx = windowX - windowHalf + (k * windowHalf * 2f / panes);
+            m.Box(new Vector3(bx - 0.04f, 0.4f, z0 - 0.09f), new Vector3(bx + 0.04f, 2.5f, z0 - 0.05f), TownPalette.Shade(shop, 0.7f));
+        }
+        m.Box(new Vector3(windowX - windowHalf, 2.0f, z0 - 0.09f), new Vector3(windowX + windowHalf, 2.07f, z0 - 0.05f), TownPalette.Shade(shop, 0.7f));
+        for (var k = 0; k < panes; k++)
+        {
+            var gx = windowX - windowHalf + ((k + 0.5f) * windowHalf * 2f / panes);
+            var tall = 0.25f + (lot.Random(20 + k, 0, 3) * 0.12f);
+            glow.Panel(new Vector3(gx, 0.42f + tall, z0 - 0.055f), front, 0.28f, tall, TownPalette.Shade(TownPalette.Pick(TownPalette.ShopFront, lot.Seed + k), 0.45f));
+        }
+        // The shop's name in its fascia.
+        TownSigns.Write(glow, ShopNames[lot.Random(30, 0, ShopNames.Length - 1)], new Vector3(0f, 3.05f, z0 - 0.32f), front, 0.28f, TownPalette.Shade(shop, 0.5f));
         m.Band(new Vector3(windowX, 0.2f, z0), front, windowHalf, 0.2f, TownPalette.Shade(shop, 0.7f), 0.08f);
         m.Panel(new Vector3(doorX, 1.1f, z0 - 0.04f), front, 0.5f, 1.1f, TownPalette.Shade(shop, 0.6f));
         m.Panel(new Vector3(doorX, 1.35f, z0 - 0.06f), front, 0.35f, 0.7f, TownPalette.GlassBlue);
