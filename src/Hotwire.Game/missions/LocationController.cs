@@ -129,15 +129,7 @@ public sealed class LocationController : Behaviour
         var needed = vehicle.requiredTool.ToArray();
         if (registry.BlackMarketManager is { } market && market.GetMissingToolIcons(needed) is { Count: > 0 } icons)
         {
-            var missing = new List<ToolType>();
-            foreach (var tool in needed)
-            {
-                if (market.GetMissingToolIcons(tool).Count > 0)
-                {
-                    missing.Add(tool);
-                }
-            }
-            registry.BlackMarketView?.SetupToolType([.. missing]);
+            registry.BlackMarketView?.SetupToolType(market.GetMissingTools(needed));
             registry.TaskRequirementView?.Toggle(true, icons, BlackMarketType.HeistTools);
         }
         if (!Utility.IsTutorialOver())

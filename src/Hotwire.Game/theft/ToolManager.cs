@@ -122,13 +122,8 @@ public sealed class ToolManager : Behaviour
         {
             return;
         }
-        var (target, doorTool) = vehicle!.GetSelectedToolContext();
-        if (target is not null)
-        {
-            MoveToolFromHandToTarget(target);
-        }
-        registry.GamePlayView?.ToggleToolButton(false);
-        DelayedCall(DoorGameDelay, () => Registry?.VehicleStealMiniGameView?.ToggleDoorMiniGame(true, doorTool, vehicle));
+        // The door knows where its tool goes in and which mini-game it opens.
+        vehicle!.MoveToolTowardDoorTarget();
     }
 
     private void StartStep(ToolType tool)

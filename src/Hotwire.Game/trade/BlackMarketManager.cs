@@ -67,6 +67,21 @@ public sealed class BlackMarketManager : Behaviour
         return icons;
     }
 
+    /// <summary>The listed tools not yet owned, in list order; tools the store does not sell are skipped.</summary>
+    public ToolType[] GetMissingTools(ToolType[] tools)
+    {
+        ArgumentNullException.ThrowIfNull(tools);
+        var missing = new List<ToolType>();
+        foreach (var tool in tools)
+        {
+            if (FindTool(tool) is { PurchaseCount: <= 0 })
+            {
+                missing.Add(tool);
+            }
+        }
+        return [.. missing];
+    }
+
     /// <summary>Owned tools that go on the tool bar, in store order.</summary>
     public List<InventoryItem> GetUnlockHUDToolView()
     {

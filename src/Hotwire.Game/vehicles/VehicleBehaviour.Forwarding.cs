@@ -9,8 +9,6 @@ public sealed partial class VehicleBehaviour
 {
     public void MoveToolTowardDoorTarget() => vehicleDoor?.MoveTowardsTarget();
 
-    public (Transform? Target, ToolType Tool) GetSelectedToolContext() => vehicleDoor?.GetSelectedToolContext() ?? (null, ToolType.None);
-
     public void ToggleDoor(bool isOpen)
     {
         if (vehicleDoor is null)

@@ -58,7 +58,7 @@ public sealed class VehicleDoor : Behaviour
         var icons = market?.GetMissingToolIcons(needed) ?? [];
         if (icons.Count > 0)
         {
-            registry.BlackMarketView?.SetupToolType(MissingTools(market!, needed));
+            registry.BlackMarketView?.SetupToolType(market!.GetMissingTools(needed));
             registry.TaskRequirementView?.Toggle(true, icons, BlackMarketType.HeistTools);
             return;
         }
@@ -108,7 +108,7 @@ public sealed class VehicleDoor : Behaviour
             registry?.ToolManager?.MoveToolFromHandToTarget(toolTransform);
         }
         registry?.GamePlayView?.ToggleToolButton(false);
-        DelayedCall(0.5f, () => Registry?.VehicleStealMiniGameView?.ToggleDoorMiniGame(true, requiredTool, vehicleBehaviour));
+        DelayedCall(ToolManager.DoorGameDelay, () => Registry?.VehicleStealMiniGameView?.ToggleDoorMiniGame(true, requiredTool, vehicleBehaviour));
     }
 
     public void OpenDoor()
@@ -131,8 +131,6 @@ public sealed class VehicleDoor : Behaviour
         Transform.DOKill();
         Transform.DOLocalRotate(Vector3.Zero, OpenSeconds).SetEase(Ease.Linear);
     }
-
-    public (Transform? Target, ToolType Tool) GetSelectedToolContext() => (toolTransform, requiredTool);
 
     public void SetHighlightActive(bool isOn)
     {
@@ -219,18 +217,5 @@ public sealed class VehicleDoor : Behaviour
         {
             audioSource.PlayOneShot(clip);
         }
-    }
-
-    private static ToolType[] MissingTools(BlackMarketManager market, ToolType[] needed)
-    {
-        var missing = new List<ToolType>();
-        foreach (var tool in needed)
-        {
-            if (market.GetMissingToolIcons(tool).Count > 0)
-            {
-                missing.Add(tool);
-            }
-        }
-        return [.. missing];
     }
 }

@@ -122,13 +122,15 @@ public sealed class BlackMarketManagerTests : IDisposable
     }
 
     [Fact]
-    public void MissingToolIcons_ForAList_KeepTheListsOrder_AndSkipToolsNotSold()
+    public void MissingToolsAndIcons_ForAList_KeepTheListsOrder_AndSkipToolsNotSold()
     {
         var market = Market(QueryStore());
 
         var icons = market.GetMissingToolIcons([ToolType.StunGun, ToolType.LockPicker, ToolType.RFID, ToolType.ScrewDriver]);
 
         Assert.Equal(["icon-StunGun", "icon-ScrewDriver"], icons);
+        Assert.Equal([ToolType.StunGun, ToolType.ScrewDriver],
+            market.GetMissingTools([ToolType.StunGun, ToolType.LockPicker, ToolType.RFID, ToolType.ScrewDriver]));
     }
 
     [Fact]
