@@ -10,32 +10,14 @@ namespace Hotwire.Game.Theft;
 /// The lock picker: a pick and a tension wrench on a blue grip. It travels from the hand into the door lock,
 /// and while the door game's button is held it rocks in the lock with its working sound.
 /// </summary>
-public sealed class LockPicker : ToolProperties
+public sealed class LockPicker : HoldWorkTool
 {
     public const float TravelSeconds = 0.4f;
     public const float WorkDepth = -0.05f;
-    public const float ReturnTurnSeconds = 0.1f;
 
     private static readonly Color GripBlue = new(0.16f, 0.42f, 0.86f);
 
-    public float moveDuration = 0.1f;
-
-    /// <summary>Degrees of the rock about the tool's depth axis.</summary>
-    public float rotateAmount = 60f;
-
-    public float rotateDuration = 0.2f;
-    public AudioClip? toolInsertAudioClip;
-
-    /// <summary>Its clip is the working sound, looped while the pick rocks.</summary>
-    public AudioSource? audioSource;
-
-    public Tween? moveTween;
-    public Tween? rotateTween;
-
     public LockPicker() => toolType = ToolType.LockPicker;
-
-    /// <summary>True while the pick rocks in the lock.</summary>
-    public bool IsWorking => rotateTween is { IsActive: true, Loops: < 0 };
 
     /// <summary>The tool's template: its model and this behaviour.</summary>
     public static GameObject CreateTemplate()
@@ -69,37 +51,15 @@ public sealed class LockPicker : ToolProperties
         SetPlayerTargeting(false);
     }
 
+    protected override float WorkOffset => WorkDepth;
+
+    protected override Vector3 WorkTurn => new(0f, 0f, rotateAmount);
+
+    protected override Tween SlideTo(float offset, float seconds) => Transform.DOLocalMoveZ(offset, seconds);
+
     public override void DestroyTool()
     {
         SetPlayerTargeting(true);
         Destroy(GameObject);
-    }
-
-    /// <summary>True: in a little and rocking with its working sound. False: back to rest, quietly.</summary>
-    public void SetupHoldProcess(bool isStart)
-    {
-        KillMotions();
-        if (isStart)
-        {
-            PlayOnce(audioSource, toolInsertAudioClip);
-            moveTween = Transform.DOLocalMoveZ(WorkDepth, moveDuration).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                audioSource?.Play();
-                rotateTween = Transform.DOLocalRotate(new Vector3(0f, 0f, rotateAmount), rotateDuration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-            });
-            return;
-        }
-        audioSource?.Stop();
-        rotateTween = Transform.DOLocalRotate(Vector3.Zero, ReturnTurnSeconds).SetEase(Ease.OutSine).OnComplete(() =>
-            moveTween = Transform.DOLocalMoveZ(0f, moveDuration).SetEase(Ease.Linear));
-    }
-
-    // Only the working motions: the trip to the lock may still be running and must finish.
-    private void KillMotions()
-    {
-        moveTween?.Kill();
-        moveTween = null;
-        rotateTween?.Kill();
-        rotateTween = null;
     }
 }

@@ -10,31 +10,13 @@ namespace Hotwire.Game.Theft;
 /// The steel rod: a long hooked rod with a red grip, slid down the door beside the window. Held, it is pulled
 /// up and twisted to catch the lock; once the door gives, it drops out of sight and removes itself.
 /// </summary>
-public sealed class SteelRod : ToolProperties
+public sealed class SteelRod : HoldWorkTool
 {
     public const float TravelSeconds = 0.5f;
     public const float WorkHeight = 0.25f;
     public const float DropHeight = -0.5f;
-    public const float ReturnTurnSeconds = 0.1f;
-
-    public float moveDuration = 0.1f;
-
-    /// <summary>Degrees of the twist about the rod's own (vertical) axis.</summary>
-    public float rotateAmount = 60f;
-
-    public float rotateDuration = 0.2f;
-    public AudioClip? toolInsertAudioClip;
-
-    /// <summary>Its clip is the working sound, looped while the rod twists.</summary>
-    public AudioSource? audioSource;
-
-    public Tween? moveTween;
-    public Tween? rotateTween;
 
     public SteelRod() => toolType = ToolType.SteelRod;
-
-    /// <summary>True while the rod twists in the door.</summary>
-    public bool IsWorking => rotateTween is { IsActive: true, Loops: < 0 };
 
     /// <summary>The tool's template: its model and this behaviour.</summary>
     public static GameObject CreateTemplate()
@@ -72,39 +54,16 @@ public sealed class SteelRod : ToolProperties
 
     public override void DestroyTool() => Destroy(GameObject);
 
-    /// <summary>True: pulled up and twisting with its working sound. False: back down to rest, quietly.</summary>
-    public void SetupHoldProcess(bool isStart)
-    {
-        KillMotions();
-        if (isStart)
-        {
-            PlayOnce(audioSource, toolInsertAudioClip);
-            moveTween = Transform.DOLocalMoveY(WorkHeight, moveDuration).SetEase(Ease.Linear).OnComplete(() =>
-            {
-                audioSource?.Play();
-                rotateTween = Transform.DOLocalRotate(new Vector3(0f, rotateAmount, 0f), rotateDuration).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-            });
-            return;
-        }
-        audioSource?.Stop();
-        rotateTween = Transform.DOLocalRotate(Vector3.Zero, ReturnTurnSeconds).SetEase(Ease.OutSine).OnComplete(() =>
-            moveTween = Transform.DOLocalMoveY(0f, moveDuration).SetEase(Ease.Linear));
-    }
+    protected override float WorkOffset => WorkHeight;
+
+    protected override Vector3 WorkTurn => new(0f, rotateAmount, 0f);
+
+    protected override Tween SlideTo(float offset, float seconds) => Transform.DOLocalMoveY(offset, seconds);
 
     /// <summary>The lock gave: the twist stops, the rod drops out of sight down the door and is gone.</summary>
     public void HoldProcessComplete()
     {
         KillMotions();
-        audioSource?.Stop();
-        rotateTween = Transform.DOLocalRotate(Vector3.Zero, ReturnTurnSeconds).SetEase(Ease.OutSine).OnComplete(() =>
-            moveTween = Transform.DOLocalMoveY(DropHeight, moveDuration).SetEase(Ease.Linear).OnComplete(() => Destroy(GameObject)));
-    }
-
-    private void KillMotions()
-    {
-        moveTween?.Kill();
-        moveTween = null;
-        rotateTween?.Kill();
-        rotateTween = null;
+        TurnBackThenSlideTo(DropHeight, () => Destroy(GameObject));
     }
 }
