@@ -99,6 +99,12 @@ public class DoorMiniGameTests : IDisposable
         Assert.False(car.vehicleDoor!.IsOpen);
         host.Engine.Input.SetKey(Key.Space, false);
         host.Engine.Input.SetMouse(button.ScreenRect.Center, false);
+        if (tool == ToolType.SteelRod)
+        {
+            // Straightened, then down the door out of sight.
+            var dropSeconds = HoldWorkTool.ReturnTurnSeconds + tools.SteelRod!.moveDuration + 0.05;
+            Assert.True(host.StepUntil(() => held.Transform.LocalPosition.Y < SteelRod.DropHeight * 0.5f, dropSeconds), "the rod did not drop out of sight");
+        }
 
         Assert.True(host.StepUntil(() => car.vehicleDoor.IsOpen, VehicleDoorMiniGameView.FinishDelay + 0.05), "the door did not open");
         Assert.False(view.IsOpen);
