@@ -53,6 +53,13 @@ public sealed class GameLocationCollider : Behaviour
             return;
         }
         vehicle.vehicleData.VehicleLocation = GameLocationType.None;
+        if (gameLocationType == GameLocationType.Garage)
+        {
+            var registry = ReferenceManager.Instance;
+            registry?.DrivingView?.ToggleExitButton(false);
+            // Out again undisguised: the marker leads it back.
+            registry?.GargageManager?.ToggleNavigationMarker(!vehicle.IsModificationDone());
+        }
     }
 
     private static void EnterGarage(ReferenceManager? registry, VehicleBehaviour vehicle)
@@ -66,5 +73,6 @@ public sealed class GameLocationCollider : Behaviour
         registry!.VehicleManager?.AddVehicleBehaviour(vehicle, !vehicle.vehicleData.IsPutOnSell);
         missions.CompleteMissionObjective(MissionType.ReachGarage, true);
         missions.SetHouseAlarmState(false);
+        registry.GargageManager?.ToggleNavigationMarker(false);
     }
 }

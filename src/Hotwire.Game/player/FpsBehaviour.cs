@@ -279,7 +279,13 @@ public sealed class FpsBehaviour : Behaviour
         {
             Transform.Rotation = MathUtil.FromEuler(0f, Transform.EulerAngles.Y, 0f);
         }
-        // A car parked in a slot puts the player at the slot's leave point once the locations list their slots.
+        // A car at one of the player's places puts the player at the leave point of the bay it parks in.
+        if (vehicle!.vehicleData.VehicleLocation != Missions.GameLocationType.None
+            && Core.ReferenceManager.Instance?.GameLocationHandler?.ResolveParkingSlot(vehicle)?.LeaveVehiclePoint is { } leave)
+        {
+            Transform.Position = new Vector3(leave.Position.X, MathF.Max(Transform.Position.Y, MinimumExitHeight), leave.Position.Z);
+            Transform.Rotation = MathUtil.FromEuler(0f, leave.EulerAngles.Y, 0f);
+        }
         if (firstPersonController is not null)
         {
             firstPersonController.InitMouseLook();
@@ -287,7 +293,7 @@ public sealed class FpsBehaviour : Behaviour
         }
         GameObject.SetActive(true);
         SetupIsRayStart(true);
-        // The engine stops here once vehicles carry their driving controller.
+        vehicle.DrivingController?.KillEngine();
     }
 
     /// <summary>

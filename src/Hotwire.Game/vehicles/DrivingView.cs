@@ -19,6 +19,9 @@ public sealed class DrivingView : View
     public const float KeyMoveSeconds = 0.25f;
     public const float KeyHoldSeconds = 0.5f;
     public const float ExitSpeedLimit = 2f;
+    public const float TutorialPulseScale = 0.1f;
+    public const float ParkDelay = 0.1f;
+    public const float RespectDelay = 0.5f;
 
     public VehicleBehaviour? vehicleBehaviour;
     public RectTransform? dashboard;
@@ -84,6 +87,56 @@ public sealed class DrivingView : View
     }
 
     protected override void OnDisable() => ResetKey();
+
+    /// <summary>Shown, the way out waits for the end of the first run and the canvas takes its driving scale; hidden, both go back.</summary>
+    public override void Toggle(bool isOpen)
+    {
+        var registry = Registry;
+        if (isOpen)
+        {
+            if (exitButton is not null)
+            {
+                exitButton.Interactable = Utility.IsTutorialOver();
+            }
+            registry?.SetupCanvasMatch(true);
+        }
+        else
+        {
+            ResetKey();
+            registry?.SetupCanvasMatch(false);
+        }
+        base.Toggle(isOpen);
+    }
+
+    /// <summary>During the first run only: the way out usable or not.</summary>
+    public void ToggleExitButton(bool isInteractable)
+    {
+        if (exitButton is not null && !Utility.IsTutorialOver())
+        {
+            exitButton.Interactable = isInteractable;
+        }
+    }
+
+    /// <summary>The first run's stop in the garage: only the shining way out is left on screen.</summary>
+    public void ToggleUIForTutorialInsideGarage()
+    {
+        if (exitButton is not null)
+        {
+            exitButton.Interactable = true;
+        }
+        exitButtonShiny?.Play();
+        ToggleDriving(false);
+    }
+
+    /// <summary>During the first run only: a button's shine and pulse on or off.</summary>
+    public void HandleButtonTutorialEffect(bool toggle, Button button, Shine? shine)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!Utility.IsTutorialOver())
+        {
+            Registry?.GamePlayView?.HandleButtonEffect(toggle, button.Transform, shine, TutorialPulseScale);
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -226,19 +279,34 @@ public sealed class DrivingView : View
         }
         vehicleBehaviour = null;
         Toggle(false);
-        vehicle.DelayedCall(0.1f, () =>
+        vehicle.DelayedCall(ParkDelay, () => Park(vehicle));
+        // The label shows once the car is disguised or listed.
+        vehicle.ToggleVehicleHUD(vehicle.IsModificationDone() || vehicle.vehicleData.IsPutOnSell);
+        var missions = registry?.MissionManager;
+        if (inGarage && missions is not null && !missions.IsRespectPanelVisible(MissionCategory.StealCar))
         {
-            if (vehicle.DrivingController is { } c)
-            {
-                c.KillEngine();
-                c.Enabled = false;
-            }
-            if (vehicle.vehicleData.VehicleLocation != GameLocationType.None)
-            {
-                ReferenceManager.Instance?.VehicleManager?.SaveVehicleData();
-            }
-        });
-        vehicle.SetupVehicleHUD(vehicle.vehicleData.IsPutOnSell);
+            vehicle.DelayedCall(RespectDelay, () => ReferenceManager.Instance?.MissionManager?.HandleRespectPanelDisplay(MissionCategory.StealCar));
+        }
+    }
+
+    // The car stops for good, takes its bay and, standing at a place of the player's, is saved.
+    private static void Park(VehicleBehaviour vehicle)
+    {
+        if (!IsAlive(vehicle))
+        {
+            return;
+        }
+        if (vehicle.DrivingController is { } controller)
+        {
+            controller.KillEngine();
+            controller.Enabled = false;
+        }
+        var registry = ReferenceManager.Instance;
+        registry?.GameLocationHandler?.HandleVehicleParking(vehicle);
+        if (vehicle.vehicleData.VehicleLocation != GameLocationType.None)
+        {
+            registry?.VehicleManager?.SaveVehicleData();
+        }
     }
 
     private IEnumerator StartSequence(VehicleBehaviour vehicle)

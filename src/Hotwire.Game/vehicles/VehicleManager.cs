@@ -376,21 +376,21 @@ public sealed class VehicleManager : Behaviour
         return null;
     }
 
-    // A restored car stands in the bay its record names; the bay's own bookkeeping is the bay's.
-    private void ParkInSavedSlot(VehicleBehaviour vehicle)
+    // A restored car stands in the bay its record names, or the first free one when another car took it meanwhile.
+    private static void ParkInSavedSlot(VehicleBehaviour vehicle)
     {
+        vehicle.DrivingController?.KillEngine();
         var data = vehicle.vehicleData;
-        var spot = FindParkingSpot(ReferenceManager.Instance?.GameLocationHandler, data.VehicleLocation, data.ParkingSlotId);
-        if (spot is null)
+        if (data.VehicleLocation == GameLocationType.None)
         {
-            if (data.VehicleLocation != GameLocationType.None && data.ParkingSlotId != VehicleData.NoSlot)
-            {
-                Log.Warning($"[VehicleManager] No {data.VehicleLocation} bay {data.ParkingSlotId} for saved vehicle {data.Id}; it stays where it was made");
-            }
             return;
         }
-        vehicle.Transform.Position = spot.Position;
-        vehicle.Transform.Rotation = spot.Rotation;
+        if (ReferenceManager.Instance?.GameLocationHandler is not { } handler)
+        {
+            Log.Warning($"[VehicleManager] No parking places in this scene for saved vehicle {data.Id}; it stays where it was made");
+            return;
+        }
+        handler.HandleVehicleParking(vehicle);
     }
 
     // Taken off its spawn point at once: destruction waits for the frame's end, and a new job started

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Player;
+using Hotwire.Game.Vehicles;
 using Hotwire.Game.World.Town;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Core;
@@ -53,8 +54,41 @@ public static class AreaSetup
     {
         ArgumentNullException.ThrowIfNull(town);
         town.Garage.Zone.AddComponent(new GameLocationCollider { gameLocationType = GameLocationType.Garage });
+        // The same zone is the garage's way in: home for a stolen car, and the first run's stop.
+        town.Garage.Zone.AddComponent(new VehicleGarageEnterExit());
         town.Dealership.Zone.AddComponent(new GameLocationCollider { gameLocationType = GameLocationType.Dealership });
         town.BlackMarket.Zone?.AddComponent(new GameLocationCollider { gameLocationType = GameLocationType.BlackMarket });
+        foreach (var slot in town.Garage.Slots)
+        {
+            AddSlot(slot, GameLocationType.Garage, new GarageSlot
+            {
+                inspectionLight = slot.InspectionLight?.Transform,
+                garagePoliceDetail = [.. slot.PoliceSpots.Select(p => new GaragePoliceDetail { MenTransform = p.MenTransform, FemaleTransform = [.. p.FemaleTransform] })],
+            });
+        }
+        foreach (var slot in town.Dealership.Slots)
+        {
+            AddSlot(slot, GameLocationType.Dealership, new DealershipSlot());
+        }
+        if (town.ServiceStation.Zone is { } serviceZone)
+        {
+            var station = serviceZone.AddComponent(new GasstationManager());
+            serviceZone.AddComponent(new ContactHandler
+            {
+                tagName = [Tags.Player],
+                useTriggerEnter = true,
+                useTriggerExit = true,
+                onTriggerEnter = [() => station.SetEntryPointStatus(true)],
+                onTriggerExit = [() => station.SetEntryPointStatus(false)],
+            });
+        }
+        foreach (var area in town.Areas)
+        {
+            if (area.CarPark is { } park)
+            {
+                park.Root.AddComponent(new ParkingBarrier { barrierTransform = park.BarrierArm.Transform, barrierCollider = park.BarrierCollider.GetComponent<Platform.Physics.Collider>() });
+            }
+        }
         return new GameObject("GameLocationHandler").AddComponent(new GameLocationHandler
         {
             gameLocations =
@@ -63,6 +97,18 @@ public static class AreaSetup
                 Location(TownNames.Dealership, GameLocationType.Dealership, town.Dealership.Slots),
             ],
         });
+    }
+
+    private static void AddSlot(TownSlot slot, GameLocationType location, ParkingSlot parking)
+    {
+        parking.SlotIndex = slot.SlotIndex;
+        parking.SlotLocation = location;
+        parking.ParkingZone = slot.ParkingZone;
+        parking.VehicleSpawnPoint = slot.VehicleSpawnPoint;
+        parking.LeaveVehiclePoint = slot.LeaveVehiclePoint;
+        parking.WaypointPath = slot.WaypointPath.Root.Transform;
+        parking.SlotColliders = slot.SlotCollider.AddComponent(new SlotCollider());
+        slot.Root.AddComponent(parking);
     }
 
     /// <summary>The bus stops with their fares and blurbs, and the map's frame laid over the town's playable ground.</summary>

@@ -60,7 +60,8 @@ public static class GamePlayScene
         registry.MobileView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.VehicleManager = new GameObject("VehicleManager").AddComponent(new Vehicles.VehicleManager { vehicleDetails = Vehicles.VehicleCatalogue.Load().Vehicles });
         registry.GameLocationHandler = AreaSetup.CreateLocations(town);
-        registry.GargageManager = new GameObject("GargageManager").AddComponent(new Vehicles.GargageManager { laptopParent = town.Garage.Laptop });
+        registry.GargageManager = GarageSetup.Create(town.Garage);
+        registry.TutorialManager = new GameObject("TutorialManager").AddComponent(new Missions.TutorialManager());
         // The desk laptop answers a tap through the on-foot targeting.
         var laptop = town.Garage.Laptop;
         var deskLaptop = laptop.AddComponent(new Theft.Laptop());

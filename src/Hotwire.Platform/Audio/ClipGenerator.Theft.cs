@@ -15,6 +15,7 @@ public static partial class ClipGenerator
         SoundNames.KeyTurn => KeyTurn(seed),
         SoundNames.CardSlide => CardSlide(seed),
         SoundNames.TyreSqueal => TyreSqueal(),
+        SoundNames.GarageShutter => GarageShutter(seed),
         _ => null,
     };
 
@@ -122,5 +123,21 @@ public static partial class ClipGenerator
         Synth.Note(b, Fx, 0, 0.5, 1180, 0.5f, Bell with { DecayTime = 10f }, wrap: true);
         Synth.Note(b, Fx, 0, 0.5, 1242, 0.35f, Bell with { DecayTime = 10f }, wrap: true);
         return Looped(SoundNames.TyreSqueal, Fx, b, 0.3f);
+    }
+
+    // A roll-up door: slats rattling over the drum, a motor under them, and a clank at the end.
+    private static AudioClip GarageShutter(int seed)
+    {
+        const double seconds = 1.9;
+        var b = Synth.Buffer(Fx, seconds);
+        var random = new SynthRandom(seed + 40);
+        Synth.Note(b, Fx, 0, seconds - 0.2, 62, 0.22f, Bass, endHz: 58);
+        for (var t = 0.02; t < seconds - 0.35; t += 0.055 + (random.NextFloat() * 0.02))
+        {
+            Synth.NoiseBurst(b, Fx, t, 0.02, 0.22f + (random.NextFloat() * 0.12f), 0.0005f, 0.012f, 1400 + (random.NextFloat() * 900), 1.6f, ref random);
+        }
+        Synth.NoiseBurst(b, Fx, seconds - 0.3, 0.08, 0.6f, 0.001f, 0.05f, 700, 1.1f, ref random);
+        Synth.Note(b, Fx, seconds - 0.3, 0.2, 180, 0.35f, Metal);
+        return OneShot(SoundNames.GarageShutter, b, 0.55f);
     }
 }

@@ -14,6 +14,9 @@ namespace Hotwire.Platform.Vehicles;
 public sealed partial class CarController : Behaviour
 {
     /// <summary>What the body's sweep stops at: buildings, props and other cars (the ground and kerbs are driven over).</summary>
+    /// <summary>A body frozen at least along both ground axes counts as parked.</summary>
+    public const RigidbodyConstraints ParkedConstraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+
     public const int DefaultObstacleMask = (1 << Layers.Default) | (1 << Layers.Vehicle);
 
     /// <summary>What the wheels stand on.</summary>
@@ -196,8 +199,8 @@ public sealed partial class CarController : Behaviour
     protected internal override void FixedUpdate()
     {
         var body = GetComponent<Rigidbody>();
-        // A kinematic or frozen body is parked: nothing moves it here.
-        if (body is { IsKinematic: true } || body?.Constraints == RigidbodyConstraints.FreezeAll)
+        // A kinematic body, or one held in place across the ground, is parked: nothing moves it here.
+        if (body is { IsKinematic: true } || (body is not null && (body.Constraints & ParkedConstraints) == ParkedConstraints))
         {
             forwardSpeed = 0f;
             lateralSpeed = 0f;

@@ -77,7 +77,8 @@ public class GamePlaySceneMissionTests : IDisposable
         Assert.Equal(3, owned.vehicleData.Id);
         Assert.NotSame(owned, target);
         // Loaded as the scene wakes, it still finds its bay in the garage.
-        Assert.Equal(VehicleManager.FindParkingSpot(registry.GameLocationHandler, GameLocationType.Garage, 0)!.Position, owned.Transform.Position);
+        Assert.Same(VehicleManager.FindParkingSpot(registry.GameLocationHandler, GameLocationType.Garage, 0), owned.Transform.Parent);
+        Assert.Equal(0f, owned.Transform.LocalPosition.Length(), 3);
     }
 
     [Fact]

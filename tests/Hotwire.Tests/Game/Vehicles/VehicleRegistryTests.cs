@@ -154,46 +154,54 @@ public class VehicleRegistryTests
     }
 
     [Fact]
-    public void LoadedVehicles_StandInTheBayTheirRecordNames_OrStayPutWithALogLine()
+    public void LoadedVehicles_StandInTheBayTheirRecordNames_OrTheFirstFreeOneWithALogLine()
     {
-        Transform? bay = null;
-        void Scene()
-        {
-            var handler = new GameObject("Locations").AddComponent(new GameLocationHandler());
-            var garage = new GameLocation { GameLocationType = GameLocationType.Garage };
-            for (var i = 0; i < 3; i++)
-            {
-                var slot = new GameObject($"Slot {i}");
-                slot.Transform.Position = new System.Numerics.Vector3(10f * i, 0f, 50f);
-                var spawn = new GameObject("VehicleSpawnPoint", slot.Transform);
-                spawn.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -1.5f);
-                spawn.Transform.Rotation = MathUtil.FromEuler(0f, 90f, 0f);
-                garage.ParkingSlots.Add(slot);
-                bay = i == 2 ? spawn.Transform : bay;
-            }
-            handler.gameLocations.Add(garage);
-            new GameObject("References").AddComponent(new Hotwire.Game.Core.ReferenceManager { GameLocationHandler = handler });
-        }
-
+        var bays = new List<Transform>();
         using var rig = new VehicleRig(
             vehicleFile: """{ "Vehicles": [ { "Id": 2, "VehicleLocation": 1, "ParkingSlotId": 2 }, { "Id": 3, "VehicleLocation": 1, "ParkingSlotId": 7 }, { "Id": 4 } ] }""",
-            scene: Scene);
+            scene: () => Garage(bays, yaw: 90f));
 
         var cars = rig.Manager.vehicleBehaviours;
         Assert.Equal(3, cars.Count);
-        Assert.Equal(bay!.Position, cars[0].Transform.Position);
+        Assert.Equal(bays[2].Position, cars[0].Transform.Position);
         Assert.Equal(90f, cars[0].Transform.EulerAngles.Y, 2);
-        Assert.Equal(System.Numerics.Vector3.Zero, cars[1].Transform.Position);
-        Assert.Single(rig.Host.LogLines, l => l.Contains("[VehicleManager]", StringComparison.Ordinal) && l.Contains("bay 7", StringComparison.Ordinal));
-        Assert.DoesNotContain(rig.Host.LogLines, l => l.Contains("saved vehicle 4", StringComparison.Ordinal));
+        // Bay 7 does not exist: the car takes the first free bay, and the line says so.
+        Assert.Same(bays[0], cars[1].Transform.Parent);
+        Assert.Equal(0, cars[1].vehicleData.ParkingSlotId);
+        Assert.Single(rig.Host.LogLines, l => l.Contains("bay 7", StringComparison.Ordinal) && l.Contains("bay 0", StringComparison.Ordinal));
+        // A car at none of the player's places stays where it was made.
+        Assert.Equal(System.Numerics.Vector3.Zero, cars[2].Transform.Position);
+        Assert.DoesNotContain(rig.Host.LogLines, l => l.Contains("vehicle 4", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoSavedCarsNamingOneBay_NeverShareIt_TheSecondTakesTheFirstFreeBay()
+    {
+        var bays = new List<Transform>();
+        using var rig = new VehicleRig(
+            vehicleFile: """{ "Vehicles": [ { "Id": 2, "VehicleLocation": 1, "ParkingSlotId": 0 }, { "Id": 3, "VehicleLocation": 1, "ParkingSlotId": 0 }, { "Id": 4, "VehicleLocation": 1, "ParkingSlotId": 1 } ] }""",
+            scene: () => Garage(bays));
+
+        var cars = rig.Manager.vehicleBehaviours;
+        Assert.Equal([0, 1, 2], cars.Select(c => c.vehicleData.ParkingSlotId));
+        Assert.Equal([bays[0], bays[1], bays[2]], cars.Select(c => c.Transform.Parent));
+        var handler = Hotwire.Game.Core.ReferenceManager.Instance!.GameLocationHandler!;
+        Assert.All(bays, b => Assert.Equal(1, b.ChildCount));
+
+        // A fourth car with every bay taken stays where it stopped, in no bay.
+        var extra = VehicleRig.Bare(5, slot: 0);
+        extra.vehicleData.VehicleLocation = GameLocationType.Garage;
+        Assert.Null(handler.HandleVehicleParking(extra));
+        Assert.Equal(VehicleData.NoSlot, extra.vehicleData.ParkingSlotId);
+        Assert.Null(extra.Transform.Parent);
     }
 
     [Theory]
     [InlineData("\"ParkingSlotId\": 0, ", 0)]
     [InlineData("\"ParkingSlotId\": 2, ", 2)]
-    [InlineData("\"ParkingSlotId\": -1, ", VehicleData.NoSlot)]
-    [InlineData("", VehicleData.NoSlot)]
-    public void SavedBay_IsKeptAsSaved_BayZeroIncluded_AndARecordWithoutOneStandsInNoBay(string member, int slot)
+    [InlineData("\"ParkingSlotId\": -1, ", 0)]
+    [InlineData("", 0)]
+    public void SavedBay_IsKeptAsSaved_BayZeroIncluded_AndAGarageRecordWithoutOneTakesTheFirstBay(string member, int slot)
     {
         var bays = new List<Transform>();
         using var rig = new VehicleRig(vehicleFile: $$"""{ "Vehicles": [ { "Id": 2, {{member}}"VehicleLocation": 1 } ] }""", scene: () => Garage(bays));
@@ -344,7 +352,7 @@ public class VehicleRegistryTests
     }
 
     // A garage with three bays and their hidden outlines, each bay's car spot a little off its centre.
-    private static void Garage(List<Transform> bays)
+    private static void Garage(List<Transform> bays, float yaw = 0f)
     {
         var handler = new GameObject("Locations").AddComponent(new GameLocationHandler());
         var garage = new GameLocation { GameLocationType = GameLocationType.Garage };
@@ -354,9 +362,11 @@ public class VehicleRegistryTests
             slot.Transform.Position = new System.Numerics.Vector3(10f * i, 0f, 50f);
             var spawn = new GameObject("VehicleSpawnPoint", slot.Transform);
             spawn.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0f, -1.5f);
-            garage.ParkingSlots.Add(slot);
+            spawn.Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
             var zone = new GameObject($"Zone {i}");
             zone.SetActive(false);
+            slot.AddComponent(new GarageSlot { SlotIndex = i, SlotLocation = GameLocationType.Garage, VehicleSpawnPoint = spawn.Transform, ParkingZone = zone });
+            garage.ParkingSlots.Add(slot);
             garage.ParkingZones.Add(zone);
             bays.Add(spawn.Transform);
         }

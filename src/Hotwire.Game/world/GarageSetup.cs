@@ -1,0 +1,44 @@
+using Hotwire.Game.Core;
+using Hotwire.Game.Vehicles;
+using Hotwire.Game.World.Town;
+using Hotwire.Platform.Audio;
+using Hotwire.Platform.Cameras;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Markers;
+
+namespace Hotwire.Game.World;
+
+/// <summary>Hands the town's garage (doors, marker, footprints, laptop, arrest props) to its manager.</summary>
+public static class GarageSetup
+{
+    public static GargageManager Create(TownGarage garage)
+    {
+        ArgumentNullException.ThrowIfNull(garage);
+        var shutter = GameAudio.Sounds.Get(SoundNames.GarageShutter);
+        var doors = new List<GarageDoor>(garage.Doors.Count);
+        foreach (var door in garage.Doors)
+        {
+            var source = door.AddComponent(new AudioSource { MixerGroup = GameAudio.Current.SfxAllGroup });
+            doors.Add(door.AddComponent(new GarageDoor { audioSource = source, garageShelterClip = shutter }));
+        }
+        var marker = garage.NavigationMarker.GameObject.AddComponent(new ScreenMarker { IconName = "home", Color = UiKit.GoldColor, Label = "Garage", Visible = false });
+        var camera = new GameObject("Arrest Camera", garage.CutsceneCameraPoint);
+        camera.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 40 });
+        camera.SetActive(false);
+        var handcuffPoint = new GameObject("HandcuffPoint", garage.CutscenePlayerPoint);
+        handcuffPoint.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.0f, -0.25f);
+        return new GameObject("GargageManager").AddComponent(new GargageManager
+        {
+            laptopParent = garage.Laptop,
+            garageDoor = doors,
+            navigationMarker = marker,
+            footStepFromGaragetToBusStand = garage.FootstepTrail,
+            cutsceneParent = garage.CutsceneParent,
+            cutscenePlayer = garage.CutscenePlayerPoint.GameObject,
+            cutscenePlayerHandcuffPoint = handcuffPoint.Transform,
+            cutsceneOfficerPoint = garage.CutsceneOfficerPoint,
+            cutsceneAssistantPoint = garage.CutsceneAssistantPoint,
+            cutsceneArrestCamera = camera.GetComponent<VirtualCamera>(),
+        });
+    }
+}
