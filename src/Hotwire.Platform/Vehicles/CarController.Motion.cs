@@ -10,6 +10,11 @@ public sealed partial class CarController
     // A hit this square on stops the car; anything shallower glances off along the wall.
     private const float HeadOnCosine = 0.7f;
 
+    private Vector3 lastStart;
+    private Vector3 lastPlaced;
+    private Vector3 lastVelocity;
+    private bool placedLastStep;
+
     private void Move(float dt)
     {
         var heading = MathUtil.FromEuler(0f, yaw, 0f);
@@ -17,6 +22,18 @@ public sealed partial class CarController
         var right = Vector3.Transform(Vector3.UnitX, heading);
         var velocity = (forward * forwardSpeed) + (right * lateralSpeed);
         var position = Transform.Position;
+        if (placedLastStep)
+        {
+            // Pushed back since the last step (the body's own contacts): the speed is only what the car really made good.
+            var made = new Vector3(position.X - lastStart.X, 0f, position.Z - lastStart.Z) / dt;
+            if (made.LengthSquared() < new Vector3(lastVelocity.X, 0f, lastVelocity.Z).LengthSquared() * 0.25f && Vector3.DistanceSquared(position, lastPlaced) > 1e-6f)
+            {
+                velocity = made;
+            }
+        }
+        var start = position;
+        var stepSeconds = dt;
+        var blocked = false;
         // The car's own colliders must not stop it: it steps off its layer while it looks ahead.
         selfLayer = GameObject.Layer;
         GameObject.Layer = Layers.IgnoreRaycast;
@@ -32,6 +49,7 @@ public sealed partial class CarController
                     break;
                 }
                 position += step / distance * travel;
+                blocked = true;
                 var into = Vector3.Dot(velocity, normal);
                 if (into >= 0f)
                 {
@@ -51,12 +69,25 @@ public sealed partial class CarController
                 }
                 dt *= 1f - (travel / distance);
             }
+            if (blocked)
+            {
+                // Wedged in a corner the slide goes nowhere either: the car is only as fast as it really moved.
+                var moved = new Vector3(position.X - start.X, 0f, position.Z - start.Z) / stepSeconds;
+                if (moved.LengthSquared() < velocity.LengthSquared())
+                {
+                    velocity = moved;
+                }
+            }
+            lastStart = start;
+            lastVelocity = velocity;
             forwardSpeed = Vector3.Dot(velocity, forward);
             lateralSpeed = Vector3.Dot(velocity, right);
             var ground = FollowGround(position, heading, out var groundPitch, out var groundRoll);
             position.Y = ground;
             var tilt = MathUtil.FromEuler(groundPitch + shownPitch, 0f, groundRoll - shownRoll);
             Transform.SetPositionAndRotation(position, Quaternion.Normalize(heading * tilt));
+            lastPlaced = position;
+            placedLastStep = true;
         }
         finally
         {
@@ -64,20 +95,31 @@ public sealed partial class CarController
         }
     }
 
-    /// <summary>Three spheres along the body, cast along the move: the nearest hit, its distance and flat normal.</summary>
+    /// <summary>
+    /// Two rows of spheres down the body's sides, cast along the move, so a corner finds a post as
+    /// surely as the nose finds a wall: the nearest hit, its distance and flat normal.
+    /// </summary>
     private bool Sweep(Vector3 position, Vector3 forward, Vector3 direction, float distance, out float travel, out Vector3 normal)
     {
-        var radius = MathF.Max(0.2f, HalfExtents.X);
+        var radius = MathF.Max(0.2f, HalfExtents.X * 0.55f);
         var lift = new Vector3(0f, radius + 0.18f, 0f);
         var reach = MathF.Max(0f, HalfExtents.Z - radius);
+        var side = MathF.Max(0f, HalfExtents.X - radius);
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var columns = Math.Clamp((int)MathF.Ceiling(2f * reach / (radius * 1.5f)) + 1, 2, 8);
         travel = distance;
         normal = Vector3.Zero;
         var found = false;
-        for (var i = -1; i <= 1; i++)
+        for (var c = 0; c < columns; c++)
         {
-            var origin = position + lift + (forward * (reach * i));
-            if (Hotwire.Platform.Physics.Physics.SphereCast(origin, radius, direction, out var hit, distance + Skin, ObstacleMask, QueryTriggerInteraction.Ignore))
+            var along = -reach + (2f * reach * c / (columns - 1));
+            for (var row = -1; row <= 1; row += 2)
             {
+                var origin = position + lift + (forward * along) + (right * (side * row));
+                if (!Hotwire.Platform.Physics.Physics.SphereCast(origin, radius, direction, out var hit, distance + Skin, ObstacleMask, QueryTriggerInteraction.Ignore))
+                {
+                    continue;
+                }
                 var n = new Vector3(hit.Normal.X, 0f, hit.Normal.Z);
                 if (n.LengthSquared() < 1e-6f)
                 {

@@ -205,6 +205,7 @@ public sealed partial class CarController : Behaviour
             forwardSpeed = 0f;
             lateralSpeed = 0f;
             poseRead = false;
+            placedLastStep = false;
             return;
         }
         if (!poseRead)
