@@ -247,6 +247,29 @@ public sealed class DesktopHost : IDisposable
         {
             input.AddScroll(wheel);
         }
+        FeedGamepad(input);
+    }
+
+    private void FeedGamepad(Platform.Devices.InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(GamepadMap.Gamepad);
+        if (connected != input.GamepadConnected)
+        {
+            log(connected ? $"Gamepad connected: {Raylib.GetGamepadName_(GamepadMap.Gamepad)}" : "Gamepad disconnected");
+            input.SetGamepadConnected(connected);
+        }
+        if (!connected)
+        {
+            return;
+        }
+        foreach (var (button, rl) in GamepadMap.Buttons)
+        {
+            input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(GamepadMap.Gamepad, rl));
+        }
+        foreach (var (axis, rl, sign) in GamepadMap.Axes)
+        {
+            input.SetGamepadAxis(axis, sign * Raylib.GetGamepadAxisMovement(GamepadMap.Gamepad, rl));
+        }
     }
 
     private void HandleHostKeys()
