@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private string? pendingShot;
     private readonly PanelPreview? preview;
     private readonly DataFolder dataFolder;
+    private readonly bool[] keysHeld = new bool[(int)Platform.Devices.Key.F12 + 1];
 
     /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
     public DesktopHost(DesktopOptions options, bool uncapped = false)
@@ -229,9 +230,15 @@ public sealed class DesktopHost : IDisposable
     private void FeedInput(int height)
     {
         var input = Engine.Input;
+        // Two raylib keys can feed one game key (both Enters): gather first, or the second would release the first.
+        Array.Clear(keysHeld);
         foreach (var (key, rl) in KeyMap.Pairs)
         {
-            input.SetKey(key, Raylib.IsKeyDown(rl));
+            keysHeld[(int)key] |= Raylib.IsKeyDown(rl);
+        }
+        foreach (var (key, _) in KeyMap.Pairs)
+        {
+            input.SetKey(key, keysHeld[(int)key]);
         }
         var mouse = Raylib.GetMousePosition();
         input.SetMouse(new Vector2(mouse.X, height - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
@@ -239,6 +246,29 @@ public sealed class DesktopHost : IDisposable
         if (wheel != 0f)
         {
             input.AddScroll(wheel);
+        }
+        FeedGamepad(input);
+    }
+
+    private void FeedGamepad(Platform.Devices.InputState input)
+    {
+        var connected = Raylib.IsGamepadAvailable(GamepadMap.Gamepad);
+        if (connected != input.GamepadConnected)
+        {
+            log(connected ? $"Gamepad connected: {Raylib.GetGamepadName_(GamepadMap.Gamepad)}" : "Gamepad disconnected");
+            input.SetGamepadConnected(connected);
+        }
+        if (!connected)
+        {
+            return;
+        }
+        foreach (var (button, rl) in GamepadMap.Buttons)
+        {
+            input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(GamepadMap.Gamepad, rl));
+        }
+        foreach (var (axis, rl, sign) in GamepadMap.Axes)
+        {
+            input.SetGamepadAxis(axis, sign * Raylib.GetGamepadAxisMovement(GamepadMap.Gamepad, rl));
         }
     }
 

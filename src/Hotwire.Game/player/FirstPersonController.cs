@@ -174,13 +174,13 @@ public sealed class FirstPersonController : Behaviour
     }
 
     /// <summary>
-    /// Reads stick, keyboard and run button into <see cref="m_Input"/>. Running with no forward input
+    /// Reads stick, keyboard, gamepad and run button into <see cref="m_Input"/>. Running with no forward input
     /// walks forward: the run button alone is enough to go.
     /// </summary>
     public void ReadInput()
     {
-        var keyH = Input.GetAxis("Horizontal");
-        var keyV = Input.GetAxis("Vertical");
+        var keyH = Math.Clamp(Input.GetAxis("Horizontal") + Input.GetGamepadAxis(GamepadAxis.LeftX), -1f, 1f);
+        var keyV = Math.Clamp(Input.GetAxis("Vertical") + Input.GetGamepadAxis(GamepadAxis.LeftY), -1f, 1f);
         horizontal = MathF.Abs(runAxis.X) > MathF.Abs(keyH) ? runAxis.X : keyH;
         vertical = MathF.Abs(runAxis.Y) > MathF.Abs(keyV) ? runAxis.Y : keyV;
         isRunning = (runButton is not null && runButton.IsRun()) || Input.GetKey(Key.LeftShift);

@@ -22,6 +22,9 @@ public sealed class FpsBehaviour : Behaviour
     /// <summary>Leaving a vehicle never puts the body's centre lower than this.</summary>
     public const float MinimumExitHeight = 1.15f;
 
+    /// <summary>The right stick at full tilt looks as a drag of this many pixels a second would: about 140° a second at the default sensitivity.</summary>
+    public const float PadLookPixelsPerSecond = 560f;
+
     /// <summary>
     /// What blocks a spot beside a vehicle: everything solid but the player itself, the ground it
     /// stands on, the UI and trigger zones.
@@ -74,7 +77,8 @@ public sealed class FpsBehaviour : Behaviour
         if (firstPersonController is not null)
         {
             firstPersonController.runAxis = ui.Joystick is { } stick ? stick.Direction : Vector2.Zero;
-            firstPersonController.mouseLook.lookAxis = ui.TouchField is { } field ? field.TouchDist : Vector2.Zero;
+            var padLook = new Vector2(Input.GetGamepadAxis(GamepadAxis.RightX), Input.GetGamepadAxis(GamepadAxis.RightY)) * (PadLookPixelsPerSecond * Time.DeltaTime);
+            firstPersonController.mouseLook.lookAxis = (ui.TouchField is { } field ? field.TouchDist : Vector2.Zero) + padLook;
         }
         if (!isRayStart)
         {
@@ -460,10 +464,10 @@ public sealed class FpsBehaviour : Behaviour
         return parent is null ? yaw : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * yaw);
     }
 
-    // E and Space press whichever interaction button is showing, as a tap would.
+    // E, Space and the pad's A press whichever interaction button is showing, as a tap would.
     private void PressVisibleButtonFromKeyboard()
     {
-        if (!Input.GetKeyDown(Key.E) && !Input.GetKeyDown(Key.Space))
+        if (!Input.GetKeyDown(Key.E) && !Input.GetKeyDown(Key.Space) && !Input.GetGamepadButtonDown(GamepadButton.A))
         {
             return;
         }

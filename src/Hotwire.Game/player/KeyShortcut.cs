@@ -4,10 +4,11 @@ using Hotwire.Platform.UI;
 
 namespace Hotwire.Game.Player;
 
-/// <summary>Presses the button beside it when one of its keys goes down while the button is on screen and usable.</summary>
+/// <summary>Presses the button beside it when one of its keys or gamepad buttons goes down while the button is on screen and usable.</summary>
 public sealed class KeyShortcut : Behaviour
 {
     public List<Key> keys = [Key.E, Key.Space];
+    public List<GamepadButton> gamepadButtons = [];
 
     private Button? button;
 
@@ -22,6 +23,14 @@ public sealed class KeyShortcut : Behaviour
         foreach (var key in keys)
         {
             if (Input.GetKeyDown(key))
+            {
+                button.Click();
+                return;
+            }
+        }
+        foreach (var padButton in gamepadButtons)
+        {
+            if (Input.GetGamepadButtonDown(padButton))
             {
                 button.Click();
                 return;

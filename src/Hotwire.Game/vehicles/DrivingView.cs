@@ -72,7 +72,7 @@ public sealed class DrivingView : View
         view.BuildControls(root);
         view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 470f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
         view.exitButtonShiny = view.exitButton.GameObject.AddComponent(new Shine());
-        view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.E, Platform.Devices.Key.Enter] });
+        view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.E, Platform.Devices.Key.Enter], gamepadButtons = [Platform.Devices.GamepadButton.B] });
         view.exitButton.GameObject.SetActive(false);
         return view;
     }

@@ -33,4 +33,15 @@ public static class Input
     public static float GetAxis(string axis) => State.GetAxis(axis);
 
     public static float GetAxisRaw(string axis) => State.GetAxisRaw(axis);
+
+    public static bool GamepadConnected => State.GamepadConnected;
+
+    /// <summary>Sticks -1..1 with y up, triggers 0..1; 0 with no gamepad.</summary>
+    public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
+
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
+    public static bool GetGamepadButtonUp(GamepadButton button) => State.GetGamepadButtonUp(button);
 }

@@ -58,7 +58,7 @@ public sealed partial class CarController : Behaviour
     /// <summary>Whether the driver's input moves the car.</summary>
     public bool CanControl { get; set; }
 
-    /// <summary>Reads the keyboard (W/S or arrows, A/D, Space) while it may be controlled; an AI driver turns this off and sets the inputs.</summary>
+    /// <summary>Reads the keyboard (W/S or arrows, A/D, Space) and a gamepad (triggers, left stick, A) while it may be controlled; an AI driver turns this off and sets the inputs.</summary>
     public bool UsePlayerInput { get; set; } = true;
 
     /// <summary>Forward speed in km/h; negative in reverse. Setting it changes the car's motion at once.</summary>
@@ -263,9 +263,11 @@ public sealed partial class CarController : Behaviour
         }
         if (UsePlayerInput)
         {
-            ThrottleInput = Math.Clamp(Input.GetAxis("Vertical") + TouchThrottle, -1f, 1f);
-            SteerInput = Math.Clamp(Input.GetAxis("Horizontal") + TouchSteer, -1f, 1f);
-            HandbrakeInput = Input.GetKey(Key.Space) || TouchHandbrake;
+            // The pad's triggers are the pedals: the left one brakes, then reverses, as S does.
+            var pedals = Input.GetGamepadAxis(GamepadAxis.RightTrigger) - Input.GetGamepadAxis(GamepadAxis.LeftTrigger);
+            ThrottleInput = Math.Clamp(Input.GetAxis("Vertical") + TouchThrottle + pedals, -1f, 1f);
+            SteerInput = Math.Clamp(Input.GetAxis("Horizontal") + TouchSteer + Input.GetGamepadAxis(GamepadAxis.LeftX), -1f, 1f);
+            HandbrakeInput = Input.GetKey(Key.Space) || TouchHandbrake || Input.GetGamepadButton(GamepadButton.A);
             BrakeInput = 0f;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hotwire.Game.Player;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Devices;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Game.Player;
 
@@ -103,5 +104,45 @@ public class FirstPersonControllerTests : IDisposable
 
         Assert.Equal(1f, Controller.horizontal);
         Assert.Equal(0.6f, Controller.vertical);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.15f, Key.None, 0f, 0f)] // inside the dead zone
+    [InlineData(0f, 1f, Key.None, 0f, 1f)]
+    [InlineData(-0.6f, 0f, Key.None, -0.5f, 0f)]
+    [InlineData(-0.6f, 0f, Key.D, 0.5f, 0f)] // the stick adds to the keys
+    [InlineData(0f, 1f, Key.W, 0f, 1f)] // and never past full
+    public void ThePadsLeftStick_WalksLikeTheKeys(float stickX, float stickY, Key key, float x, float y)
+    {
+        var input = rig.Host.Engine.Input;
+        input.Connect();
+        input.SetStick(right: false, stickX, stickY);
+        if (key != Key.None)
+        {
+            input.SetKey(key, true);
+        }
+        rig.Host.Step(0.5);
+        Controller.runButton = null;
+        Controller.runAxis = Vector2.Zero;
+
+        Controller.ReadInput();
+
+        Assert.Equal(x, Controller.m_Input.X, 4);
+        Assert.Equal(y, Controller.m_Input.Y, 4);
+    }
+
+    [Fact]
+    public void TheLeftStickPushedForward_WalksForwardAtWalkingPace()
+    {
+        var input = rig.Host.Engine.Input;
+        input.Connect();
+        input.SetStick(right: false, 0f, 1f);
+        rig.Host.Step(2);
+
+        var before = Position;
+        rig.Host.Step(0.5);
+        var moved = Position - before;
+        Assert.Equal(2f, moved.Z, 1);
+        Assert.Equal(0f, moved.X, 3);
     }
 }

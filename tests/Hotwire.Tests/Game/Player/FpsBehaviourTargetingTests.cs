@@ -90,14 +90,24 @@ public class FpsBehaviourTargetingTests : IDisposable
     [Theory]
     [InlineData(Key.E)]
     [InlineData(Key.Space)]
-    public void KeyboardPressesTheVisibleButton(Key key)
+    [InlineData(Key.None)] // the pad's A
+    public void KeyboardOrPadPressesTheVisibleButton(Key key)
     {
         var uses = 0;
         var target = PlayerRig.Box("Customer", Ahead, Vector3.One, Layers.Interact);
         target.GameObject.AddComponent(new InteractableObject { interactType = InteractType.Customer, action = [() => uses++] });
         rig.Host.StepFrames(1);
 
-        rig.Host.HoldKey(key, 0.1);
+        if (key == Key.None)
+        {
+            rig.Host.Engine.Input.SetGamepadConnected(true);
+            rig.Host.Engine.Input.SetGamepadButton(GamepadButton.A, true);
+            rig.Host.Step(0.1);
+        }
+        else
+        {
+            rig.Host.HoldKey(key, 0.1);
+        }
 
         Assert.Equal(1, uses);
     }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hotwire.Game.Player;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
+using Hotwire.Platform.Hosting;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Game.Player;
 
@@ -36,6 +39,23 @@ public class LookTests : IDisposable
         Assert.Equal(10f, Body.EulerAngles.Y, 2);
         Assert.Equal(360f - 5f, Head.LocalEulerAngles.X, 2);
         Assert.Equal(Vector2.Zero, rig.Ui.TouchField!.TouchDist);
+    }
+
+    [Fact]
+    public void TheRightStick_TurnsAtItsRate_UpLooksUp_AndCentredItStops()
+    {
+        var input = rig.Host.Engine.Input;
+        input.Connect();
+        // Tilted 0.6 of the way in the direction (0.6, 0.8): past the dead zone that reads as half tilt.
+        input.SetStick(right: true, 0.36f, 0.48f);
+        rig.Host.StepFrames(30);
+        input.SetStick(right: true, 0f, 0f);
+        rig.Host.StepFrames(30);
+
+        // Half a second at half tilt, at 140 degrees a second for full tilt: 35 degrees along the stick.
+        var turn = 140f * 0.5f * (float)(30 * GameHost.FrameSeconds);
+        Assert.Equal(turn * 0.6f, Body.EulerAngles.Y, 1);
+        Assert.Equal(360f - (turn * 0.8f), Head.LocalEulerAngles.X, 1);
     }
 
     [Theory]

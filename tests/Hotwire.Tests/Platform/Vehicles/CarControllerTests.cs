@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
 using Hotwire.Platform.Hosting;
 using Hotwire.Platform.Physics;
 using Hotwire.Platform.Vehicles;
+using Hotwire.Tests.Support;
 
 namespace Hotwire.Tests.Platform.Vehicles;
 
@@ -131,13 +133,78 @@ public class CarControllerTests : IDisposable
         Assert.True(MathF.Abs(fast.BodyRoll) > 1f, $"roll {fast.BodyRoll}");
     }
 
-    private CarController Car(Vector3 at, float topSpeed, bool engine = true, bool control = true, float yaw = 0f)
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, Key.None, Key.None, false, 0f, 0f)]
+    [InlineData(1f, 0f, 0f, 0f, Key.None, Key.None, false, 1f, 0f)] // right trigger: throttle
+    [InlineData(0f, 1f, 0f, 0f, Key.None, Key.None, false, -1f, 0f)] // left trigger: brake, then reverse, as S
+    [InlineData(1f, 1f, 0f, 0f, Key.None, Key.None, false, 0f, 0f)]
+    [InlineData(0.6f, 0f, -1f, 0f, Key.None, Key.None, false, 0.57895f, -1f)]
+    [InlineData(0f, 0f, 0f, 1f, Key.None, Key.None, false, 0f, 0f)] // the stick's forward is not the throttle
+    [InlineData(0f, 0f, 0.6f, 0f, Key.None, Key.None, true, 0f, 0.5f)] // A holds the handbrake
+    [InlineData(0f, 0f, -0.6f, 0f, Key.D, Key.None, false, 0f, 0.5f)] // stick and keys add up
+    [InlineData(1f, 0f, 1f, 0f, Key.W, Key.D, false, 1f, 1f)] // and never pass full
+    [InlineData(0f, 0.6f, 0f, 0f, Key.W, Key.None, false, 0.42105f, 0f)]
+    public void APad_DrivesThroughTheSameInputsAsTheKeys(float rightTrigger, float leftTrigger, float stickX, float stickY, Key key, Key otherKey, bool a, float throttle, float steer)
+    {
+        var car = Car(Vector3.Zero, topSpeed: 150f, playerInput: true);
+        var input = host.Engine.Input;
+        input.Connect();
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, rightTrigger);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, leftTrigger);
+        input.SetStick(right: false, stickX, stickY);
+        input.SetGamepadButton(GamepadButton.A, a);
+        foreach (var held in (Key[])[key, otherKey])
+        {
+            if (held != Key.None)
+            {
+                input.SetKey(held, true);
+            }
+        }
+
+        // Long enough for the keys' eased axes to reach full.
+        host.Step(0.5);
+
+        Assert.Equal(throttle, car.ThrottleInput, 4);
+        Assert.Equal(steer, car.SteerInput, 4);
+        Assert.Equal(a, car.HandbrakeInput);
+    }
+
+    [Fact]
+    public void TheRightTrigger_PullsAway_AndTheLeftOneStopsTheCarThenBacksItUp()
+    {
+        var car = Car(Vector3.Zero, topSpeed: 150f, playerInput: true);
+        var input = host.Engine.Input;
+        input.Connect();
+        // A pad whose triggers rest at -1.
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, -1f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, -1f);
+        host.Step(1);
+        Assert.Equal(0f, car.Speed);
+
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        host.Step(3);
+        Assert.True(car.Speed > 40f, $"{car.Speed} km/h after 3 s of throttle");
+        Assert.True(car.Transform.Position.Z > 10f, $"z = {car.Transform.Position.Z}");
+
+        input.SetGamepadAxis(GamepadAxis.RightTrigger, -1f);
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
+        var slowest = float.MaxValue;
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            host.StepFrames(1);
+            slowest = MathF.Min(slowest, car.Speed);
+        }
+        Assert.True(slowest < -5f, $"never reversed: slowest {slowest} km/h");
+        Assert.True(car.Speed >= -car.ReverseSpeed - 1e-3f, $"{car.Speed} km/h in reverse");
+    }
+
+    private CarController Car(Vector3 at, float topSpeed, bool engine = true, bool control = true, float yaw = 0f, bool playerInput = false)
     {
         var go = new GameObject("Car") { Layer = Layers.Vehicle };
         go.Transform.SetPositionAndRotation(at, MathUtil.FromEuler(0f, yaw, 0f));
         go.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.75f, 0f), Size = new Vector3(1.8f, 1.5f, 4.4f) });
         go.AddComponent(new Rigidbody { Mass = 1200f });
-        var car = go.AddComponent(new CarController { MaximumSpeed = topSpeed, UsePlayerInput = false, CanControl = control });
+        var car = go.AddComponent(new CarController { MaximumSpeed = topSpeed, UsePlayerInput = playerInput, CanControl = control });
         if (engine)
         {
             car.StartEngine();
