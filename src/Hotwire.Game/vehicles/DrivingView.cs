@@ -158,10 +158,7 @@ public sealed class DrivingView : View
         {
             return;
         }
-        var location = vehicle.vehicleData.VehicleLocation;
-        var canLeave = controller.EngineRunning && (location == GameLocationType.Garage
-            || (location == GameLocationType.Dealership && vehicle.IsModificationDone())
-            || (location != GameLocationType.Dealership && MathF.Abs(controller.Speed) <= ExitSpeedLimit));
+        var canLeave = CanLeave(controller.EngineRunning, vehicle.vehicleData.VehicleLocation, vehicle.IsModificationDone(), controller.Speed);
         if (exitButton.GameObject.ActiveSelf != canLeave)
         {
             exitButton.GameObject.SetActive(canLeave);
@@ -348,6 +345,17 @@ public sealed class DrivingView : View
         }
         startRoutine = null;
     }
+
+    /// <summary>
+    /// Whether the way out shows: with the engine running, always in the garage, at the dealership only
+    /// once the car is disguised, and anywhere else only when the car has all but stopped.
+    /// </summary>
+    public static bool CanLeave(bool engineRunning, GameLocationType location, bool modificationDone, float speed) => engineRunning && location switch
+    {
+        GameLocationType.Garage => true,
+        GameLocationType.Dealership => modificationDone,
+        _ => MathF.Abs(speed) <= ExitSpeedLimit,
+    };
 
     /// <summary>The gear as the dashboard shows it: "R" in reverse, else the 1-based gear.</summary>
     public static string GearLabel(int currentGear, int direction) => direction == 1 ? (currentGear + 1).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "R";
