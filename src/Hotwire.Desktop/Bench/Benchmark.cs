@@ -26,6 +26,7 @@ public static class Benchmark
             {
                 BenchScenes.Register(engine, townUi);
                 BenchWorld.Register(engine, (float)(options.BenchSeconds / 3.0));
+                BenchDrive.Register(engine, (float)(options.BenchSeconds / 3.0));
             });
             var engine = host.Engine;
             var seconds = options.BenchSeconds;
@@ -48,15 +49,27 @@ public static class Benchmark
             {
                 return 0;
             }
+            engine.Scenes.LoadScene(BenchDrive.Name);
+            // Longer warm-up: the engine start's key animation and the driving HUD's first draw come first.
+            var drive = Measure(host, seconds, BenchDrive.Name, BenchDrive.WarmupSeconds);
+            if (drive is null)
+            {
+                return 0;
+            }
             var b = baseline.Value;
             var s = scene.Value;
             var w = world.Value;
+            var d = drive.Value;
             ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] baseline: {b.Frames} frames, median {b.MedianMs:0.00} ms, p95 {b.P95Ms:0.00} ms"));
             ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] scene: {s.Frames} frames, median {s.MedianMs:0.00} ms, p95 {s.P95Ms:0.00} ms, 3D draw calls {s.DrawCalls}, tick median {s.TickMedianMs:0.000} ms"));
             ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] world walk: {w.Frames} frames, median {w.MedianMs:0.00} ms, p95 {w.P95Ms:0.00} ms, 3D draw calls {w.DrawCalls}, tick p95 {w.TickP95Ms:0.000} ms, {w.AllocPerFrame:0} B/frame"));
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"world-p95-ms={w.P95Ms:0.00} world-ratio={w.P95Ms / b.P95Ms:0.00} world-update-p95-ms={w.TickP95Ms:0.000} world-alloc-bytes-per-frame={w.AllocPerFrame:0}"));
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] drive home: {d.Frames} frames, median {d.MedianMs:0.00} ms, p95 {d.P95Ms:0.00} ms, 3D draw calls {d.DrawCalls}, tick p95 {d.TickP95Ms:0.000} ms, {d.AllocPerFrame:0} B/frame"));
+            ConsoleLog.Write(string.Create(
+                CultureInfo.InvariantCulture,
+                $"drive-p95-ms={d.P95Ms:0.00} drive-ratio={d.P95Ms / b.P95Ms:0.00} drive-update-p95-ms={d.TickP95Ms:0.000} drive-alloc-bytes-per-frame={d.AllocPerFrame:0}"));
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"baseline-p95-ms={b.P95Ms:0.00} scene-p95-ms={s.P95Ms:0.00} ratio={s.P95Ms / b.P95Ms:0.00} update-p95-ms={s.TickP95Ms:0.000} alloc-bytes-per-frame={s.AllocPerFrame:0}"));
@@ -69,7 +82,7 @@ public static class Benchmark
         }
     }
 
-    private static Result? Measure(DesktopHost host, double seconds, string sceneName)
+    private static Result? Measure(DesktopHost host, double seconds, string sceneName, double warmupSeconds = WarmupSeconds)
     {
         var engine = host.Engine;
         var giveUp = host.Elapsed + LoadTimeoutSeconds;
@@ -80,7 +93,7 @@ public static class Benchmark
         {
             if (warmEnd == double.MaxValue && engine.Scenes.ActiveScene.Name == sceneName)
             {
-                warmEnd = host.Elapsed + WarmupSeconds;
+                warmEnd = host.Elapsed + warmupSeconds;
             }
             if (Raylib_cs.Raylib.WindowShouldClose())
             {
@@ -100,6 +113,11 @@ public static class Benchmark
         var ticks = new double[capacity];
         var n = 0;
         var end = host.Elapsed + seconds;
+        using var trace = Environment.GetEnvironmentVariable("HOTWIRE_ALLOC_TRACE") == sceneName ? new AllocTrace() : null;
+        if (trace is not null)
+        {
+            trace.On = true;
+        }
         var allocStart = GC.GetAllocatedBytesForCurrentThread();
         while (host.Elapsed < end && n < capacity)
         {
@@ -110,6 +128,14 @@ public static class Benchmark
             n++;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        if (trace is not null)
+        {
+            trace.On = false;
+            foreach (var (type, count) in trace.Types.OrderByDescending(t => t.Value).Take(15))
+            {
+                ConsoleLog.Write($"[Bench] alloc tick {count} x {type}");
+            }
+        }
         Array.Sort(frames, 0, n);
         Array.Sort(ticks, 0, n);
         return new Result(n, Percentile(frames, n, 0.5), Percentile(frames, n, 0.95), Percentile(ticks, n, 0.5), Percentile(ticks, n, 0.95), n == 0 ? 0 : (double)allocated / n, host.Renderer.WorldDrawCalls);

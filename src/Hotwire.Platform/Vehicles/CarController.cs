@@ -183,6 +183,23 @@ public sealed partial class CarController : Behaviour
         EngineStarted?.Invoke();
     }
 
+    /// <summary>Sets the car down at a pose at rest, as if it had always stood there.</summary>
+    public void PlaceAt(Vector3 position, float heading)
+    {
+        Transform.SetPositionAndRotation(position, MathUtil.FromEuler(0f, heading, 0f));
+        yaw = heading;
+        poseRead = true;
+        forwardSpeed = 0f;
+        lateralSpeed = 0f;
+        lastForwardSpeed = 0f;
+        placedLastStep = false;
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Position = position;
+            body.Rotation = Transform.Rotation;
+        }
+    }
+
     public void KillEngine()
     {
         if (!EngineRunning)
