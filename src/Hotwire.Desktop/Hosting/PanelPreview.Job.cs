@@ -16,6 +16,14 @@ public sealed partial class PanelPreview
                 timer.Toggle(true, 14.6f);
                 Tweens.DelayedCall(0.6f, timer.StopTimer, realTime: true);
                 return true;
+            case "timer-driving" when registry.TimerView is { } timer && registry.DrivingView is not null:
+                // The stolen car on the road with a calm clock, to see it beside the driving controls.
+                if (!ShowDriving(registry))
+                {
+                    return false;
+                }
+                timer.Toggle(true, 95.2f);
+                return true;
             case "summary" when registry.JobSummaryView is { } summary:
                 summary.SetupCurrentMission(new CurrentMission
                 {

@@ -90,6 +90,8 @@ public sealed class TimerView : View, ITimerView
         UiKit.Label(panel, "Caption", "POLICE ARRIVE IN", new Vector2(48f, 29f), new Vector2(400f, 34f), 26f, UiKit.TextColor.WithAlpha(0.85f), bold: true);
         view.timerText = UiKit.Label(panel, "Timer Text", "00:00", new Vector2(48f, -13f), new Vector2(400f, 66f), 62f, TimeColor, bold: true);
         view.timerPanel = panel;
+        // A target marker at the screen's edge must not slip under the clock while it is up.
+        Platform.Markers.MarkerSystem.For(root.GameObject.Engine).KeepClearOf(panel);
         return view;
     }
 
