@@ -29,7 +29,7 @@ public sealed partial class PanelPreview
             case "shelter" when registry.MapManager?.GetBusStopInfo((int)BusStopType.Garage).BusStop is { } stop:
                 return ShowShelter(registry, stop.Transform);
             default:
-                return OpenGarage(registry);
+                return OpenGarage(registry) || OpenJob(registry, panel);
         }
     }
 

@@ -105,7 +105,8 @@ public sealed class GameManager : Behaviour
         DestroyPoliceController();
         if (!isActive)
         {
-            // The heist timer view joins here once the HUD has it.
+            // A bribe ends the investigation, and with it the clock that would send them again.
+            referenceManager?.GamePlayView?.ToggleTimerView(false, -1f);
             return;
         }
         var unit = ResourceManager.Instantiate<PoliceController>(policeAiControllerPath);

@@ -58,6 +58,7 @@ public sealed class ReferenceManager : Singleton<ReferenceManager>
     public JailLoadingView? JailLoadingView;
     public BribePoliceView? BribePoliceView;
     public JobSummaryView? JobSummaryView;
+    public TimerView? TimerView;
     public FlyingIconController? FlyingIconController;
 
     // Managers

@@ -70,8 +70,11 @@ public sealed partial class MissionManager
             registry.VehicleManager?.SpawnAndGetVehicle(job.JobDetail.VehicleId);
             registry.VehicleManager?.SpawnNeighbourDemiVehicles(job.JobDetail.VehicleId);
         }
-        // Garage reached with the police still to come: the heist timer goes on from the saved
-        // PoliceArrivalTimer once the timer view is in the scene; the value itself is kept as saved.
+        // Garage reached with the police still to come: the heist clock goes on from where it was saved.
+        if (garageReached && !currentMission.IsPoliceVisited)
+        {
+            registry.GamePlayView?.ToggleTimerView(true, currentMission.PoliceArrivalTimer);
+        }
 
         var flags = new RestoreFlags(travelDone, houseEntered, engineStarted, garageReached, securityPassed, cctvActive);
         DelayedCall(travelDone ? RestoreDelayAfterTravel : RestoreDelayBeforeTravel, () => PutSceneBack(flags));

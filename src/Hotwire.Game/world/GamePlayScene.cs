@@ -51,6 +51,11 @@ public static class GamePlayScene
         registry.GameManager.UpdateNavigationMarkerPlayer(player.GetNavigationMarkerAnchor()!);
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
         registry.HUDView = HUDView.Create(canvas.RectTransform);
+        // Over the HUD, under every panel: the clock shows through walking and driving alike.
+        registry.TimerView = Missions.TimerView.Create(canvas.RectTransform);
+        registry.GamePlayView.timerView = registry.TimerView;
+        // A car already home brings the police on early, so they reach the garage as the clock runs out.
+        registry.TimerView.isCarParkedInGarage = () => registry.GameLocationHandler?.IsVehicleParkedInGarage() == true;
         registry.RespectView = RespectView.Create(canvas.RectTransform);
         registry.PausedView = PausedView.Create(canvas.RectTransform);
         registry.AlertView = AlertView.Create(canvas.RectTransform);
@@ -94,6 +99,8 @@ public static class GamePlayScene
         {
             view.Transform.SetSiblingIndex(registry.BlackMarketView.Transform.GetSiblingIndex());
         }
+        registry.JobSummaryView = Missions.JobSummaryView.Create(canvas.RectTransform);
+        registry.JobSummaryView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { offerOnSceneStart = true, streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
         registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
         SceneKit.AddLoadingAndInternet(registry, canvas);

@@ -43,6 +43,8 @@ public static partial class ClipGenerator
         SoundNames.PhoneRing => PhoneRing(),
         SoundNames.MenuMusic => MenuMusic(),
         SoundNames.GameMusic => GameMusic(seed),
+        SoundNames.TimerTick => TimerTick(),
+        SoundNames.JobSummary => JobSummary(seed),
         _ => GenerateTheft(name, seed),
     };
 

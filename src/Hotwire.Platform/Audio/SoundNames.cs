@@ -29,13 +29,15 @@ public static class SoundNames
     public const string CardSlide = "card_slide";
     public const string TyreSqueal = "tyre_squeal";
     public const string GarageShutter = "garage_shutter";
+    public const string TimerTick = "timer_tick";
+    public const string JobSummary = "job_summary";
 
     /// <summary>Every generated clip.</summary>
     public static readonly IReadOnlyList<string> All =
     [
         Click, ToolSelect, Alert, ObjectRemove, TaskComplete, Cash, Xp, LevelUp, Door, Unlock,
         EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolInsert, ToolWork, WireCut, WireSpark, GearShift,
-        Hacking, EngineFail, KeyTurn, CardSlide, TyreSqueal, GarageShutter,
+        Hacking, EngineFail, KeyTurn, CardSlide, TyreSqueal, GarageShutter, TimerTick, JobSummary,
     ];
 
     /// <summary>The clips built to loop without a seam; play them with <see cref="AudioSource.Loop"/> on.</summary>

@@ -37,9 +37,21 @@ public class DriveHomeJourneyTests : IDisposable
         route.AddRange(new[] { new Vector3(2.5f, 0f, 40f), new(2.5f, 0f, 14f), new(8f, 0f, 4f), new(13f, 0f, 0.5f), new(18f, 0f, 0f) });
         var bay = VehicleManager.FindParkingSpot(registry.GameLocationHandler, GameLocationType.Garage, 1)!;
         route.Add(bay.Position);
-        var alarmOn = false;
-        var driver = new KeyDriver(rig.Host, car);
-        Assert.True(driver.Drive(route, 70, () => alarmOn |= missions.IsMissionObjectiveCompleted(MissionType.ReachGarage)), $"stuck at {car.Transform.Position} going {car.DrivingController!.Speed:0.0} km/h among {Around(car)}");
+        // The clock starts as the car passes the yard's way out, at the area's time.
+        var timer = registry.TimerView!;
+        var areaTime = missions.GetFinalArrivalTime();
+        var clockStartedAt = float.NaN;
+        var driver = new KeyDriver(rig.Host, car) { CruiseKmh = 95f, BendKmh = 20f };
+        Assert.True(driver.Drive(route, 70, () =>
+        {
+            if (float.IsNaN(clockStartedAt) && timer.IsOpen)
+            {
+                clockStartedAt = timer.currentTimer;
+            }
+        }), $"stuck at {car.Transform.Position} going {car.DrivingController!.Speed:0.0} km/h among {Around(car)}");
+        Assert.Equal(areaTime, clockStartedAt, 1);
+        Assert.True(timer.currentTimer > TimerView.GarageDispatchSeconds + 2f, $"home with only {timer.currentTimer:0.0} s left");
+        Assert.Null(registry.GameManager!.GetPoliceController());
         Assert.True(driver.WorstOffset < 3.5f, $"strayed {driver.WorstOffset:0.0} m off the line");
 
         // Home: the garage counted once, the car registered and saved, and the way out shown.
@@ -63,6 +75,30 @@ public class DriveHomeJourneyTests : IDisposable
         Assert.False(missions.IsRespectPanelVisible(MissionCategory.StealCar));
         Assert.True(rig.Host.StepUntil(() => missions.IsRespectPanelVisible(MissionCategory.StealCar), 1), "the claim never opened");
         Assert.Contains("\"ParkingSlotId\": 1,", File.ReadAllText(Path.Combine(rig.Host.DataPath, "VehicleData.Json")), StringComparison.Ordinal);
+
+        // The claim holds the game still until it is taken.
+        var respect = registry.RespectView!;
+        Assert.True(rig.Host.StepUntil(() => respect.IsClaimReady, 3));
+        rig.Host.Tap(respect.continueButton!.GameObject.RectTransform!);
+        Assert.True(rig.Host.StepUntil(() => !respect.IsOpen, 2));
+
+        // With the car home the police set out at 22 s, once, and the clock then runs out without sending more.
+        var game = registry.GameManager!;
+        var dispatches = 0;
+        var dispatchedAt = float.NaN;
+        Hotwire.Platform.Core.Behaviour? unit = null;
+        Assert.True(rig.Host.StepUntil(() =>
+        {
+            if (game.currentPoliceAiController is { } now && !ReferenceEquals(now, unit))
+            {
+                unit = now;
+                dispatches++;
+                dispatchedAt = float.IsNaN(dispatchedAt) ? timer.currentTimer : dispatchedAt;
+            }
+            return !timer.IsOpen;
+        }, 40), $"the clock never ran out: {timer.currentTimer:0.0} s, counting {timer.IsCounting}, dispatches {dispatches}, live {timer.GameObject.ActiveInHierarchy} scale {Hotwire.Platform.Core.Time.TimeScale}, open views: {string.Join(",", new Hotwire.Game.Core.View?[] { registry.BlackMarketView, registry.RespectView, registry.AlertView, registry.DrivingView }.Where(v => v is { IsOpen: true }).Select(v => v!.GetType().Name))}");
+        Assert.Equal(1, dispatches);
+        Assert.InRange(dispatchedAt, TimerView.GarageDispatchSeconds - 0.1f, TimerView.GarageDispatchSeconds);
         Assert.Empty(rig.Host.Engine.Errors);
 
         // After a restart the car stands in its bay, and drives out and back in.

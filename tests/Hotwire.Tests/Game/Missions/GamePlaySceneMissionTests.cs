@@ -167,6 +167,37 @@ public class GamePlaySceneMissionTests : IDisposable
         }
     }
 
+    [Fact]
+    public void TheHeistClockAndTheJobSummary_AreInTheScene_AndAnswerTheHudAndThePolice()
+    {
+        var registry = EnterGamePlay(tutorialOver: true);
+        var timer = registry.TimerView!;
+        var summary = registry.JobSummaryView!;
+
+        registry.GamePlayView!.ToggleTimerView(true, 45f);
+        Assert.True(timer.IsOpen);
+        // A quarter second to slide in, then counting.
+        host!.Step(0.8);
+        Assert.True(timer.IsCounting);
+        Assert.Equal("00:44", timer.timerText!.Value);
+        registry.GameManager!.HandlePoliceInvestigation(false);
+        host.Step(0.3);
+        Assert.False(timer.IsOpen);
+
+        registry.MissionManager!.SetIsShowJobSummary(true);
+        summary.SetupCurrentMission(new CurrentMission { InformerCost = 100, TravelCost = 40, SellCarPrice = 900 });
+        registry.GamePlayView.HandleJobCompletion();
+        host.Step(0.45);
+        Assert.False(summary.IsOpen);
+        host.Step(0.1);
+        Assert.True(summary.IsOpen);
+        Assert.Equal("+760", summary.earnedAmountText!.Value);
+        Assert.True(host.StepUntil(() => summary.tapToContinueButton!.GameObject.ActiveSelf, 2));
+        host.Tap(summary.tapToContinueButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => !summary.IsOpen, 2));
+        Assert.False(registry.MissionManager.GetIsShowJobSummary());
+    }
+
     private ReferenceManager EnterGamePlay(bool tutorialOver)
     {
         if (tutorialOver)

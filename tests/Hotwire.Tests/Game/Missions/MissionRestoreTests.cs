@@ -32,6 +32,30 @@ public class MissionRestoreTests : IDisposable
         Assert.Equal(missionId, manager.IsAnyMissionInProgressID());
     }
 
+    // The heist clock comes back only for a car already home that the police have not yet inspected.
+    [Theory]
+    [InlineData("Travel+,EnterHouse+,JamCCTV+,UnlockDoor+,IgnitionPanel+,CutWire+,StartEngine+,ReachGarage+", false, true)]
+    [InlineData("Travel+,EnterHouse+,JamCCTV+,UnlockDoor+,IgnitionPanel+,CutWire+,StartEngine+,ReachGarage+", true, false)]
+    [InlineData("Travel+,EnterHouse+,JamCCTV+,UnlockDoor+,IgnitionPanel+,CutWire+,StartEngine+", false, false)]
+    public void Restore_ShowsTheHeistClockAgain_WithTheSavedTime_WhenThePoliceAreStillToCome(string saved, bool policeVisited, bool shown)
+    {
+        var timer = TimerView.Create(Hotwire.Game.Core.UiKit.CreateCanvas("Timer Canvas").RectTransform);
+        rig.Registry.TimerView = timer;
+        rig.Registry.GamePlayView!.timerView = timer;
+        WriteSave(HouseMission, saved, houseId: 102, policeVisited);
+
+        rig.CreateManager();
+
+        Assert.Equal(shown, timer.IsOpen);
+        if (shown)
+        {
+            Assert.Equal("00:30", timer.timerText!.Value);
+            rig.Host.Step(1.4);
+            Assert.True(timer.IsCounting);
+            Assert.Equal("00:28", timer.timerText.Value);
+        }
+    }
+
     [Fact]
     public void RestartAfterStartEngine_BeforeTheGarage_RebuildsTheJob_AndPutsThePlayerAtTheRunningCar()
     {
@@ -220,9 +244,9 @@ public class MissionRestoreTests : IDisposable
         }
     }
 
-    private void WriteSave(int missionId, string saved, int houseId)
+    private void WriteSave(int missionId, string saved, int houseId, bool policeVisited = false)
     {
-        var current = new CurrentMission { CurrentMissionId = missionId, HouseId = houseId, IsStarted = true, PoliceArrivalTimer = 30f };
+        var current = new CurrentMission { CurrentMissionId = missionId, HouseId = houseId, IsStarted = true, PoliceArrivalTimer = 30f, IsPoliceVisited = policeVisited };
         foreach (var entry in saved.Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var type = Enum.Parse<MissionType>(entry[..^1]);
