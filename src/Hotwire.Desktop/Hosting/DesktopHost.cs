@@ -57,7 +57,7 @@ public sealed class DesktopHost : IDisposable
             // Every GL call after this would take the process down; stop while it can still be said why.
             throw new InvalidOperationException("No window could be opened (is there a display?)");
         }
-        Raylib.SetWindowMinSize(480, 270);
+        Raylib.SetWindowMinSize(DesktopOptions.MinWindowWidth, DesktopOptions.MinWindowHeight);
         Raylib.SetTargetFPS(uncapped ? 0 : 60);
         // Esc belongs to the game (back / pause); closing the window is the way out.
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -29,6 +29,11 @@ public sealed class DesktopOptions
     /// <summary>A panel to open once the scene has loaded (screenshots of the UI); --after then counts from that moment.</summary>
     public string? ShowPanel { get; set; }
 
+    /// <summary>The smallest window the game lays out for.</summary>
+    public const int MinWindowWidth = 480;
+    public const int MinWindowHeight = 270;
+
+    /// <summary>The window's size at start, from --window WIDTHxHEIGHT.</summary>
     public int WindowWidth { get; set; } = 1280;
 
     public int WindowHeight { get; set; } = 720;
@@ -67,6 +72,9 @@ public sealed class DesktopOptions
                 case "--show-panel" when hasValue:
                     o.ShowPanel = args[++i];
                     break;
+                case "--window" when hasValue:
+                    (o.WindowWidth, o.WindowHeight) = ParseSize(args[++i], a, (o.WindowWidth, o.WindowHeight), log);
+                    break;
                 case "--bench" when hasValue:
                     o.BenchSeconds = ParseSeconds(args[++i], a, o.BenchSeconds, log);
                     break;
@@ -85,6 +93,21 @@ public sealed class DesktopOptions
             return v;
         }
         log($"[Options] {option} expects a whole number, got '{text}'; using {fallback}");
+        return fallback;
+    }
+
+    // WIDTHxHEIGHT, no smaller than the window's minimum size.
+    private static (int Width, int Height) ParseSize(string text, string option, (int Width, int Height) fallback, Action<string> log)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= MinWindowWidth && h >= MinWindowHeight && w <= 16384 && h <= 16384)
+        {
+            return (w, h);
+        }
+        log($"[Options] {option} expects WIDTHxHEIGHT of at least {MinWindowWidth}x{MinWindowHeight}, got '{text}'; using {fallback.Width}x{fallback.Height}");
         return fallback;
     }
 

@@ -40,6 +40,9 @@ public sealed class MobileChatContent : Behaviour
 
     public RectTransform RectTransform => GameObject.RectTransform!;
 
+    /// <summary>Fades the whole bubble; the chat hides a bubble while part of it lies outside the list.</summary>
+    public CanvasGroup? Group { get; private set; }
+
     /// <summary>Height the bubble takes in the chat column.</summary>
     public float Height => RectTransform.SizeDelta.Y;
 
@@ -54,7 +57,8 @@ public sealed class MobileChatContent : Behaviour
         rt.AnchorMax = new Vector2(0.5f, 1f);
         rt.Pivot = new Vector2(0.5f, 1f);
         rt.SizeDelta = new Vector2(MobileLayout.ColumnWidth, 100f);
-        rt.GameObject.AddComponent(new MobileChatContent());
+        var content = rt.GameObject.AddComponent(new MobileChatContent());
+        content.Group = rt.GameObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         return rt.GameObject;
     }
 

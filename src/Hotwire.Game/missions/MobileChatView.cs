@@ -25,6 +25,18 @@ public sealed class MobileChatView : View
     public const float RejectCloseDelay = 1f;
     public const float CompleteCloseDelay = 0.25f;
 
+    /// <summary>Height of the reply bar at the foot of the chat, the home bar's clearance included.</summary>
+    public const float ReplyBarHeight = 260f;
+
+    /// <summary>Space between the bubble list and the header or reply bar.</summary>
+    public const float ListGap = 10f;
+
+    /// <summary>Real seconds a bubble takes to fade when it moves past an edge of the list or back in.</summary>
+    public const float EdgeFade = 0.12f;
+
+    // Rounding room at the list's edges, in canvas units.
+    private const float EdgeSlack = 0.5f;
+
     public MobileChatViewDTO? mobileChatViewDTO;
 
     /// <summary>The script line shown next.</summary>
@@ -49,6 +61,10 @@ public sealed class MobileChatView : View
     public Text? intelButtonText;
     public Button? watchAdButton;
     public Button? declineButton;
+
+    /// <summary>The area the bubble list scrolls in; it reaches down to the home bar when the reply bar is away.</summary>
+    public RectTransform? chatArea;
+    public RectTransform? replyBar;
 
     /// <summary>The bubbles shown, in order.</summary>
     public readonly List<MobileChatContent> bubbles = [];
@@ -100,22 +116,31 @@ public sealed class MobileChatView : View
         MobileLayout.Block(header, "Online Dot", new Vector2(224f, -26f), new Vector2(14f, 14f), UiKit.GainColor, 7f, new Vector2(0f, 0.5f));
 
         var area = UiKit.Stretch(root, "Chat");
-        area.OffsetMax = new Vector2(0f, -MobileLayout.HeaderHeight - 10f);
-        area.OffsetMin = new Vector2(0f, 250f);
+        area.OffsetMax = new Vector2(0f, -MobileLayout.HeaderHeight - ListGap);
+        area.OffsetMin = new Vector2(0f, ReplyBarHeight + ListGap);
+        view.chatArea = area;
         (view.scrollRect, view.content) = MobileLayout.VerticalList(area);
 
-        // The reply bar: a tap-to-reply prompt, or at the decision the ways to pay and to walk away.
-        var bar = UiKit.Rect(root, "Reply Bar", Vector2.Zero, new Vector2(0f, 240f), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        // The reply bar: a tap-to-reply prompt, or at the decision the ways to pay and to walk away. Its
+        // foot stays empty for the home bar, so nothing to tap sits on it.
+        var bar = UiKit.Rect(root, "Reply Bar", Vector2.Zero, new Vector2(0f, ReplyBarHeight), new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         bar.GameObject.AddComponent(new Image { Color = MobileLayout.HeaderColor });
-        view.tapToReplyButton = UiKit.Button(bar, "Tap To Reply Button", "Tap to reply", new Vector2(0f, 20f), new Vector2(500f, 100f), view.OnClickTapToReplyButton, icon: "chat");
+        view.replyBar = bar;
+        var mid = ReplyBarHeight * 0.5f;
+        const float declineHeight = 76f;
+        const float payHeight = 100f;
+        var declineY = MobileLayout.HomeBarClearance + 12f + (declineHeight * 0.5f) - mid;
+        var payY = declineY + (declineHeight * 0.5f) + 14f + (payHeight * 0.5f);
+        var tapY = ((MobileLayout.HomeBarClearance + ReplyBarHeight) * 0.5f) - mid;
+        view.tapToReplyButton = UiKit.Button(bar, "Tap To Reply Button", "Tap to reply", new Vector2(0f, tapY), new Vector2(500f, payHeight), view.OnClickTapToReplyButton, icon: "chat");
         view.tapToReplyLabel = view.tapToReplyButton.GameObject.RectTransform;
-        view.payButton = UiKit.Button(bar, "Pay Button", "Pay", new Vector2(-140f, 46f), new Vector2(290f, 100f), view.OnClickPayButton, accent: true);
+        view.payButton = UiKit.Button(bar, "Pay Button", "Pay", new Vector2(-140f, payY), new Vector2(290f, payHeight), view.OnClickPayButton, accent: true);
         view.payButtonText = view.payButton.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
         view.payButtonShine = view.payButton.GameObject.AddComponent(new Shine());
-        view.intelButton = UiKit.Button(bar, "Intel Button", "Use intel", new Vector2(150f, 46f), new Vector2(270f, 100f), view.OnClickGetIntelButton, icon: "intel");
+        view.intelButton = UiKit.Button(bar, "Intel Button", "Use intel", new Vector2(150f, payY), new Vector2(270f, payHeight), view.OnClickGetIntelButton, icon: "intel");
         view.intelButtonText = view.intelButton.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>();
-        view.watchAdButton = UiKit.Button(bar, "Watch Ad Button", "Watch ad", new Vector2(150f, 46f), new Vector2(270f, 100f), view.OnClickWathcAdButton, icon: "ad");
-        view.declineButton = UiKit.Button(bar, "Decline Button", "Not interested", new Vector2(0f, -62f), new Vector2(400f, 76f), view.OnClickDeclineButton, icon: "close");
+        view.watchAdButton = UiKit.Button(bar, "Watch Ad Button", "Watch ad", new Vector2(150f, payY), new Vector2(270f, payHeight), view.OnClickWathcAdButton, icon: "ad");
+        view.declineButton = UiKit.Button(bar, "Decline Button", "Not interested", new Vector2(0f, declineY), new Vector2(400f, declineHeight), view.OnClickDeclineButton, icon: "close");
         return view;
     }
 
@@ -123,6 +148,28 @@ public sealed class MobileChatView : View
     {
         base.OnEnable();
         StartChat();
+    }
+
+    // A bubble shows only while it lies wholly inside the list: none is ever cut by the header or the reply bar.
+    protected override void LateUpdate()
+    {
+        if (content is null || scrollRect is null || bubbles.Count == 0)
+        {
+            return;
+        }
+        var scrolled = content.AnchoredPosition.Y;
+        var height = scrollRect.ViewRect.Rect.Height;
+        var step = EdgeFade > 0f ? GameObject.Engine.Clock.UnscaledDeltaTime / EdgeFade : 1f;
+        foreach (var bubble in bubbles)
+        {
+            if (bubble.Group is not { } group)
+            {
+                continue;
+            }
+            var top = -bubble.RectTransform.AnchoredPosition.Y;
+            var whole = top >= scrolled - EdgeSlack && top + bubble.Height <= scrolled + height + EdgeSlack;
+            group.Alpha = whole ? MathF.Min(1f, group.Alpha + step) : MathF.Max(0f, group.Alpha - step);
+        }
     }
 
     protected override void OnDisable()
@@ -462,13 +509,28 @@ public sealed class MobileChatView : View
         var vehicleId = dto.Job.JobDetail.VehicleId;
         var price = Registry?.VehicleManager?.GetVehicleMarketPrice(vehicleId) ?? 0;
         commissionAmount = InformerManager.GetCommissionAmount(price, dto.InformerCommissionPercentage);
-        if (Registry?.MissionManager?.HasCompletedMissionData(dto.InformerId, dto.Job.JobId) == true)
+        var concluded = Registry?.MissionManager?.HasCompletedMissionData(dto.InformerId, dto.Job.JobId) == true;
+        // A replay asks nothing: its list takes the reply bar's room.
+        ShowReplyBar(!concluded);
+        if (concluded)
         {
             isDecided = true;
             SetupWholeChat();
             return;
         }
         SetupChat();
+    }
+
+    private void ShowReplyBar(bool shown)
+    {
+        if (replyBar is not null && replyBar.GameObject.ActiveSelf != shown)
+        {
+            replyBar.GameObject.SetActive(shown);
+        }
+        if (chatArea is not null)
+        {
+            chatArea.OffsetMin = new Vector2(0f, shown ? ReplyBarHeight + ListGap : MobileLayout.HomeBarClearance);
+        }
     }
 
     private IEnumerator DialogueFlow(Dialogue dialogue)

@@ -17,6 +17,13 @@ internal static class MobileLayout
     public const float HeaderHeight = 120f;
     public const float StatusHeight = 56f;
 
+    /// <summary>The strip at the foot of the screen kept clear for the home bar.</summary>
+    public const float HomeBarClearance = 40f;
+
+    /// <summary>The home bar's lift off the screen's foot and its height.</summary>
+    public const float HomeBarLift = 14f;
+    public const float HomeBarHeight = 8f;
+
     public static readonly Color BezelColor = new(6f / 255f, 20f / 255f, 25f / 255f, 1f);
     public static readonly Color ScreenColor = new(9f / 255f, 33f / 255f, 41f / 255f, 1f);
     public static readonly Color HeaderColor = new(14f / 255f, 56f / 255f, 67f / 255f, 1f);

@@ -46,7 +46,7 @@ public sealed class MobileMessageView : View
 
         var area = UiKit.Stretch(root, "List");
         area.OffsetMax = new Vector2(0f, -MobileLayout.HeaderHeight);
-        area.OffsetMin = new Vector2(0f, 40f);
+        area.OffsetMin = new Vector2(0f, MobileLayout.HomeBarClearance);
         (view.scrollRect, view.content) = MobileLayout.VerticalList(area);
         view.emptyText = UiKit.Label(area, "Empty", "No messages yet.\nYour contacts are lying low.", new Vector2(0f, 60f), new Vector2(500f, 160f), 32f, new Color(199f / 255f, 251f / 255f, 251f / 255f, 0.6f));
         return view;

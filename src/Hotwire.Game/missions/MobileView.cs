@@ -95,7 +95,7 @@ public sealed class MobileView : View
         view.chatView = MobileChatView.Create(pages);
         view.alertView = MobileAlertView.Create(screen);
         // The home bar under the screen.
-        MobileLayout.Block(screen, "Home Bar", new Vector2(0f, 14f), new Vector2(180f, 8f), new Color(199f / 255f, 251f / 255f, 251f / 255f, 0.5f), 4f, new Vector2(0.5f, 0f));
+        MobileLayout.Block(screen, "Home Bar", new Vector2(0f, MobileLayout.HomeBarLift), new Vector2(180f, MobileLayout.HomeBarHeight), new Color(199f / 255f, 251f / 255f, 251f / 255f, 0.5f), 4f, new Vector2(0.5f, 0f));
         view.SetFrameOffset(ClosedOffset);
         return view;
     }

@@ -10,6 +10,11 @@ namespace Hotwire.Game.World.Town;
 /// </summary>
 internal static class TownHouses
 {
+    // How deep a neighbour's hall runs behind its open door, how many of the neighbours' doors stand open, and how far.
+    private const float EntranceDepth = 2.3f;
+    private const float EntranceAjarShare = 0.3f;
+    private const float EntranceLeafAngle = 80f;
+
     public static float TargetWidth(TownStyle style) => style switch
     {
         TownStyle.Terrace => 9f,
@@ -118,7 +123,11 @@ internal static class TownHouses
         else
         {
             var ends = s.Style != TownStyle.Terrace || lot.Index == 0;
-            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall, wall, wall, wall, wall, sides: ends, roofed: true);
+            m.Box(new Vector3(s.X0, 0f, s.Z0), new Vector3(s.X1, s.Height, s.Z1), wall, wall, wall, wall, wall, sides: ends, roofed: true, front: !s.Ajar);
+            if (s.Ajar)
+            {
+                EntranceHall(m, glow, s, lot);
+            }
         }
         switch (s.Style)
         {
@@ -133,6 +142,75 @@ internal static class TownHouses
                 break;
         }
         DoorSurround(m, s, lot);
+    }
+
+    /// <summary>
+    /// A neighbour's door left ajar: the front wall round the opening and a short hall behind it, a lit
+    /// ceiling, coats on pegs, a picture and the foot of the stairs. The house stays solid to walk against.
+    /// </summary>
+    private static void EntranceHall(TownMesh m, TownMesh glow, HouseShape s, TownLot lot)
+    {
+        var wall = s.Wall;
+        var x0 = s.DoorX - (s.DoorWidth * 0.5f);
+        var x1 = s.DoorX + (s.DoorWidth * 0.5f);
+        var z0 = s.Z0;
+        var z1 = s.Z0 + EntranceDepth;
+        var top = s.LeafTop;
+        var floor = s.EntranceFloor;
+        // The street face in three pieces round the doorway.
+        m.Quad(new(s.X0, 0f, z0), new(s.X0, s.Height, z0), new(x0, s.Height, z0), new(x0, 0f, z0), wall);
+        m.Quad(new(x1, 0f, z0), new(x1, s.Height, z0), new(s.X1, s.Height, z0), new(s.X1, 0f, z0), wall);
+        m.Quad(new(x0, top, z0), new(x0, s.Height, z0), new(x1, s.Height, z0), new(x1, top, z0), wall);
+
+        // Indoors the sun never reaches: the hall is drawn unlit, in the colours its own lamp gives it,
+        // each face shaded by hand so the box still reads.
+        var plaster = lot.Chance(62, 0.5f) ? new Color(0.68f, 0.60f, 0.50f) : new Color(0.58f, 0.61f, 0.54f);
+        var ceiling = top + 0.02f;
+        var mid = (z0 + z1) * 0.5f;
+        var halfDepth = EntranceDepth * 0.5f;
+        var halfUp = (ceiling - floor) * 0.5f;
+        glow.Floor(x0, z0, x1, z1, floor, TownPalette.Shade(TownPalette.TimberLight, 0.8f));
+        glow.Quad(new(x0, ceiling, z1), new(x0, ceiling, z0), new(x1, ceiling, z0), new(x1, ceiling, z1), TownPalette.Shade(plaster, 1.1f));
+        glow.Panel(new Vector3(x0, floor + halfUp, mid), Vector3.UnitX, halfDepth, halfUp, TownPalette.Shade(plaster, 0.95f));
+        glow.Panel(new Vector3(x1, floor + halfUp, mid), -Vector3.UnitX, halfDepth, halfUp, TownPalette.Shade(plaster, 0.85f));
+        glow.Panel(new Vector3(s.DoorX, floor + halfUp, z1), -Vector3.UnitZ, s.DoorWidth * 0.5f, halfUp, TownPalette.Shade(plaster, 0.75f));
+        glow.Quad(new(s.DoorX - 0.16f, ceiling - 0.01f, mid + 0.34f), new(s.DoorX - 0.16f, ceiling - 0.01f, mid + 0.02f), new(s.DoorX + 0.16f, ceiling - 0.01f, mid + 0.02f), new(s.DoorX + 0.16f, ceiling - 0.01f, mid + 0.34f), TownPalette.LampLight);
+
+        // Stairs rising to the back, each a tread and its riser.
+        const float rise = 0.22f;
+        const float tread = 0.26f;
+        var stairs = TownPalette.Shade(TownPalette.Timber, 1.05f);
+        for (var i = 0; i < 4; i++)
+        {
+            var zf = z1 - ((4 - i) * tread);
+            var y = floor + ((i + 1) * rise);
+            glow.Quad(new(x0, y - rise, zf), new(x0, y, zf), new(x1, y, zf), new(x1, y - rise, zf), TownPalette.Shade(stairs, 0.75f));
+            glow.Floor(x0, zf, x1, zf + tread, y, stairs);
+        }
+
+        // The leaf hangs on the party-wall side and stands swung in nearly flat to that wall, so it hides
+        // little of the hall; the coats hang across from it, a picture on its wall beyond it.
+        var hingeRight = s.DoorX > 0f || (s.DoorX == 0f && lot.Chance(66, 0.5f));
+        var side = hingeRight ? 1f : -1f;
+        var hingeX = hingeRight ? x1 : x0;
+        var otherX = hingeRight ? x0 : x1;
+        var inward = new Vector3(-side, 0f, 0f);
+        var across = -inward;
+        var rail = floor + 1.7f;
+        glow.Panel(new Vector3(otherX + (across.X * 0.02f), rail, z0 + 0.75f), across, 0.4f, 0.03f, TownPalette.Timber);
+        glow.Panel(new Vector3(otherX + (across.X * 0.05f), rail - 0.4f, z0 + 0.6f), across, 0.13f, 0.4f, TownPalette.Pick(TownPalette.Shutter, lot.Seed + 63));
+        glow.Panel(new Vector3(otherX + (across.X * 0.07f), rail - 0.35f, z0 + 0.9f), across, 0.12f, 0.34f, TownPalette.Pick(TownPalette.FrontDoor, lot.Seed + 64));
+        glow.Panel(new Vector3(hingeX + (inward.X * 0.02f), floor + 1.55f, z0 + 1.65f), inward, 0.26f, 0.2f, TownPalette.Timber);
+        glow.Panel(new Vector3(hingeX + (inward.X * 0.03f), floor + 1.55f, z0 + 1.65f), inward, 0.2f, 0.14f, TownPalette.Pick(TownPalette.Terracotta, lot.Seed + 65));
+
+        var frame = m.Frame;
+        m.Frame = Matrix4x4.CreateRotationY(side * EntranceLeafAngle * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(hingeX - (side * 0.03f), 0f, z0 + 0.05f) * frame;
+        var w = s.DoorWidth - 0.06f;
+        var leaf = s.DoorColor;
+        var (l0, l1) = hingeRight ? (-w, 0f) : (0f, w);
+        m.Box(new Vector3(l0, floor, -0.025f), new Vector3(l1, top - 0.02f, 0.025f), leaf, leaf, leaf, leaf, leaf, roofed: true);
+        m.Panel(new Vector3((l0 + l1) * 0.5f, (floor + top) * 0.55f, -0.03f), -Vector3.UnitZ, (w * 0.5f) - 0.14f, (top - floor) * 0.3f, s.DoorPanel);
+        m.Frame = frame;
     }
 
     private static void TerraceFace(TownMesh m, HouseShape s, TownLot lot)
@@ -335,13 +413,21 @@ internal static class TownHouses
             m.Band(new Vector3(s.DoorX, 0.08f, z - 0.45f), front, (s.DoorWidth * 0.5f) + 0.2f, 0.08f, step, 0f);
             m.Floor(x0 - 0.2f, z - 0.45f, x1 + 0.2f, z, 0.16f, step);
         }
-        var leafTop = s.Style == TownStyle.Terrace ? s.DoorHeight - 0.4f : s.DoorHeight;
-        if (!s.Target)
+        var leafTop = s.LeafTop;
+        if (s.Ajar)
+        {
+            // The opening's own hall shows through; only the threshold is left to draw.
+            m.Floor(x0, z - 0.08f, x1, z + 0.05f, s.EntranceFloor + 0.005f, new Color(0.78f, 0.75f, 0.70f));
+        }
+        else if (!s.Target)
         {
             var center = new Vector3(s.DoorX, leafTop * 0.5f, z - 0.03f);
             m.Panel(center, front, s.DoorWidth * 0.5f, leafTop * 0.5f, s.DoorColor);
-            m.Panel(center + new Vector3(0f, leafTop * 0.2f, -0.01f), front, (s.DoorWidth * 0.5f) - 0.15f, leafTop * 0.18f, TownPalette.Shade(s.DoorColor, 1.2f));
-            m.Panel(new Vector3(x1 - 0.15f, 1.0f, z - 0.05f), front, 0.04f, 0.04f, new Color(0.85f, 0.70f, 0.30f));
+            // Raised panels a shade off the paint, so even a black door reads as a door and not a hole.
+            m.Panel(center + new Vector3(0f, leafTop * 0.2f, -0.01f), front, (s.DoorWidth * 0.5f) - 0.15f, leafTop * 0.18f, s.DoorPanel);
+            m.Panel(center + new Vector3(0f, -leafTop * 0.22f, -0.01f), front, (s.DoorWidth * 0.5f) - 0.15f, leafTop * 0.16f, s.DoorPanel);
+            m.Panel(new Vector3(s.DoorX, leafTop * 0.5f, z - 0.05f), front, 0.16f, 0.03f, new Color(0.85f, 0.70f, 0.30f));
+            m.Panel(new Vector3(x1 - 0.15f, 1.0f, z - 0.05f), front, 0.05f, 0.05f, new Color(0.85f, 0.70f, 0.30f));
         }
         else
         {
@@ -515,7 +601,26 @@ internal static class TownHouses
 
         public float HallHeight => DoorHeight + 0.3f;
 
-        public static HouseShape For(TownStyle style, TownLot lot, bool target)
+        /// <summary>Top of the door leaf: a terrace keeps a fanlight over it.</summary>
+        public float LeafTop => Style == TownStyle.Terrace ? DoorHeight - 0.4f : DoorHeight;
+
+        /// <summary>The hall floor behind an open door: level with the step, porch or portico outside it.</summary>
+        public float EntranceFloor => Style switch
+        {
+            TownStyle.Terrace => 0.16f,
+            TownStyle.Villa => 0.2f,
+            _ => 0.3f,
+        };
+
+        /// <summary>A neighbour's door standing open on its hall; a target's door is a real one.</summary>
+        public bool Ajar { get; init; }
+
+        /// <summary>The leaf's raised panels: lifted off the paint so a dark door still shows its mouldings.</summary>
+        public Color DoorPanel => Color.Lerp(DoorColor, TownPalette.Trim, 0.16f);
+
+        public static HouseShape For(TownStyle style, TownLot lot, bool target) => Measure(style, lot, target) with { Ajar = !target && lot.Chance(60, EntranceAjarShare) };
+
+        private static HouseShape Measure(TownStyle style, TownLot lot, bool target)
         {
             var glass = lot.Chance(41, 0.15f) ? TownPalette.GlassWarm : Color.Lerp(TownPalette.GlassBlue, TownPalette.GlassDark, lot.Random(42, 0f, 1f));
             var door = TownPalette.Pick(TownPalette.FrontDoor, lot.Seed + 43);

@@ -30,10 +30,14 @@ public sealed class TownMesh
         => Box(min, max, side, side, side, side, top, bottom);
 
     /// <summary>A box with a colour per side face (+X, -X, +Z, -Z) and on top; walls painted differently inside and out.</summary>
-    public void Box(Vector3 min, Vector3 max, Color px, Color nx, Color pz, Color nz, Color top, bool bottom = false, bool sides = true, bool roofed = false)
+    public void Box(Vector3 min, Vector3 max, Color px, Color nx, Color pz, Color nz, Color top, bool bottom = false, bool sides = true, bool roofed = false, bool front = true)
     {
         float x0 = min.X, y0 = min.Y, z0 = min.Z, x1 = max.X, y1 = max.Y, z1 = max.Z;
-        Quad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), nz);
+        // Without its -Z face the caller builds that wall itself, round an opening.
+        if (front)
+        {
+            Quad(new(x0, y0, z0), new(x0, y1, z0), new(x1, y1, z0), new(x1, y0, z0), nz);
+        }
         Quad(new(x1, y0, z1), new(x1, y1, z1), new(x0, y1, z1), new(x0, y0, z1), pz);
         if (sides)
         {

@@ -1,5 +1,7 @@
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.UI;
 using Hotwire.Tests.Game.Missions;
 
 namespace Hotwire.Tests.Game.Phone;
@@ -292,6 +294,92 @@ public class MobileChatTests : IDisposable
         Assert.True(odd.Manager.IsCurrentMissionMatch(0, 1));
         Assert.Equal(PhoneRig.StartCash, odd.Data.GameData.Economy.Cash);
         Assert.Equal(0, odd.Manager.GetMissionCost(CostType.Informer));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 1024)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void AtAnyWindowSize_NoBubbleIsCutAndNoButtonSitsOnTheHomeBar_LiveOrReplayed(int width, int height)
+    {
+        rig.Host.Engine.Screen.Width = width;
+        rig.Host.Engine.Screen.Height = height;
+        rig.Data.GameData.Economy.AvailableIntel = 0;
+        rig.PlayToDecision();
+        rig.Host.Step(0.3);
+
+        var homeBar = Descendant(rig.Phone.mobileImage!, "Home Bar");
+        var decision = new[] { rig.Chat.payButton!, rig.Chat.watchAdButton!, rig.Chat.declineButton! }.Select(static b => b.GameObject.RectTransform!).ToArray();
+        var screen = Descendant(rig.Phone.mobileImage!, "Screen").ScreenRect;
+        for (var i = 0; i < decision.Length; i++)
+        {
+            Assert.True(Inside(decision[i].ScreenRect, screen), $"{decision[i].Name} leaves the phone's screen at {width}x{height}");
+            Assert.False(UiOverlap.Overlaps(decision[i], homeBar), $"{decision[i].Name} sits on the home bar at {width}x{height}");
+            for (var j = i + 1; j < decision.Length; j++)
+            {
+                Assert.False(UiOverlap.Overlaps(decision[i], decision[j]), $"{decision[i].Name} overlaps {decision[j].Name} at {width}x{height}");
+            }
+        }
+        AssertOnlyWholeBubblesShow($"the live chat at {width}x{height}");
+        Assert.Equal(1f, rig.Chat.bubbles[^1].Group!.Alpha);
+
+        rig.Host.Tap(rig.Chat.payButton!.GameObject.RectTransform!);
+        rig.WaitForPhoneToClose();
+        rig.OpenPhone();
+        rig.Host.Tap(rig.Entry(0, 1).checkButton!.GameObject.RectTransform!);
+        rig.Host.Step(0.3);
+
+        Assert.False(rig.Chat.replyBar!.GameObject.ActiveInHierarchy);
+        Assert.False(UiOverlap.Overlaps(rig.Chat.scrollRect!.ViewRect, homeBar), $"the replayed list runs over the home bar at {width}x{height}");
+        AssertOnlyWholeBubblesShow($"the replay at {width}x{height}");
+        Assert.Equal(1f, rig.Chat.bubbles[^1].Group!.Alpha);
+        Assert.Contains(rig.Chat.bubbles, static b => b.Group!.Alpha == 0f);
+
+        // Scrolled back to the start, the first line shows whole and the cut ones at the foot go.
+        rig.Chat.scrollRect.VerticalNormalizedPosition = 1f;
+        rig.Host.Step(0.3);
+        AssertOnlyWholeBubblesShow($"the replay's start at {width}x{height}");
+        Assert.Equal(1f, rig.Chat.bubbles[0].Group!.Alpha);
+    }
+
+    private void AssertOnlyWholeBubblesShow(string where)
+    {
+        var list = rig.Chat.scrollRect!.ViewRect.ScreenRect;
+        var hidden = 0;
+        foreach (var bubble in rig.Chat.bubbles)
+        {
+            if (bubble.Group!.Alpha > 0f)
+            {
+                Assert.True(Inside(bubble.RectTransform.ScreenRect, list), $"{bubble.chatContentDTO.Dialogue.Message} is cut by the list's edge in {where}");
+            }
+            else
+            {
+                hidden++;
+            }
+        }
+        Assert.True(hidden < rig.Chat.bubbles.Count, $"no bubble shows in {where}");
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.XMin >= outer.XMin - 1f && inner.YMin >= outer.YMin - 1f && inner.XMax <= outer.XMax + 1f && inner.YMax <= outer.YMax + 1f;
+
+    private static RectTransform Descendant(Transform root, string name) => Find(root, name) ?? throw new InvalidOperationException($"no {name} under {root.GameObject.Name}");
+
+    private static RectTransform? Find(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name && child is RectTransform found)
+            {
+                return found;
+            }
+            if (Find(child, name) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
     }
 
     [Theory]
