@@ -81,6 +81,32 @@ public class CarControllerTests : IDisposable
         Assert.True(Vector3.Distance(before, car.Transform.Position) > 1f, "the car is stuck on the wall");
     }
 
+    [Theory]
+    [InlineData(0.75f)]
+    [InlineData(-0.75f)]
+    public void APostMetByACorner_StopsTheCarOutsideIt_AndTheSpeedSaysSo(float side)
+    {
+        // A gate post a hand's width inside the car's width: only a front corner meets it.
+        var post = new GameObject("Post");
+        post.Transform.Position = new Vector3(side, 1.1f, 12f);
+        post.AddComponent(new BoxCollider { Size = new Vector3(0.3f, 2.2f, 0.3f) });
+        var car = Car(Vector3.Zero, topSpeed: 60f);
+        car.ThrottleInput = 1f;
+
+        for (var i = 0; i < 60 * 4; i++)
+        {
+            host.StepFrames(1);
+            Assert.True(car.Transform.Position.Z + car.HalfExtents.Z < 12f - 0.15f + 0.05f, $"the corner went into the post at z {car.Transform.Position.Z}");
+        }
+
+        // Held against it on full throttle, the car reads as standing, and backs away at once.
+        Assert.True(MathF.Abs(car.Speed) < 1f, $"reads {car.Speed} km/h against the post");
+        car.ThrottleInput = -1f;
+        var before = car.Transform.Position;
+        host.Step(1.5);
+        Assert.True(Vector3.Distance(before, car.Transform.Position) > 1f, "the car is stuck on the post");
+    }
+
     [Fact]
     public void TheSameInputs_GiveTheSamePose()
     {
