@@ -18,6 +18,8 @@ public sealed partial class PanelPreview
                 StandAndLook(registry, garage.garageDoor[1].Transform.Position + new Vector3(0f, -2.4f, 0f), 11f, 1.2f);
                 Tweens.DelayedCall(4f, () => garage.ToggleGargageDoor(true), realTime: true);
                 return true;
+            case "drive-road" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.DrivingView is { } driving:
+                return ShowRoadDrive(driving, detail);
             case "garage-parked" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler:
                 return ShowParked(registry, handler, detail);
             default:
@@ -48,6 +50,27 @@ public sealed partial class PanelPreview
         return true;
     }
 
+    /// <summary>A car driven down the main road and swung right into the lane by the preview itself: the HUD at speed, then the lean of the turn.</summary>
+    private static bool ShowRoadDrive(DrivingView driving, VehicleDetail detail)
+    {
+        if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { DrivingController: { } controller } car)
+        {
+            return false;
+        }
+        car.vehicleData.IsOwnedByPlayer = true;
+        controller.PlaceAt(new Vector3(2.5f, 0f, 105f), 180f);
+        // A frame for the new car to wake (it starts with its engine off), then behind the wheel.
+        Tweens.DelayedCall(0.2f, () =>
+        {
+            driving.EnterVehicle(car);
+            controller.UsePlayerInput = false;
+            controller.CanControl = true;
+            controller.ThrottleInput = 1f;
+            car.GameObject.AddComponent(new LaneTurn { Car = controller });
+        }, realTime: true);
+        return true;
+    }
+
     // The player a distance in front of a point (and a little to one side), looking at it.
     private static void StandAndLook(ReferenceManager registry, Vector3 target, float distance, float eyeDrop, float side = 0f)
     {
@@ -64,5 +87,19 @@ public sealed partial class PanelPreview
         stand.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);
         player.ChangeTransform(stand.Transform, true);
         Tweens.DelayedCall(0.2f, () => player.ChangeTransform(stand.Transform, true), realTime: true);
+    }
+
+    // Down the road, then a right turn into the lane at the junction, held until the car points west.
+    private sealed class LaneTurn : Behaviour
+    {
+        public required Hotwire.Platform.Vehicles.CarController Car { get; init; }
+
+        protected internal override void FixedUpdate()
+        {
+            var at = Car.Transform.Position;
+            var heading = Car.Transform.EulerAngles.Y;
+            Car.ThrottleInput = Car.Speed < 38f ? 1f : 0.2f;
+            Car.SteerInput = at.Z < 51f && MathF.Abs(MathUtil.DeltaAngle(heading, 270f)) > 8f ? 0.6f : 0f;
+        }
     }
 }
