@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private string? pendingShot;
     private readonly PanelPreview? preview;
     private readonly DataFolder dataFolder;
+    private string? releaseAfterDraw;
 
     /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
     public DesktopHost(DesktopOptions options, bool uncapped = false)
@@ -90,6 +91,8 @@ public sealed class DesktopHost : IDisposable
         AudioSystem.Install(Engine, audio);
         PlatformServices.Install(Engine, new DesktopReviewService(), new SystemUrlOpener(log));
         UiSource = BuildUi;
+        // After the new scene's first frame is drawn, so its static batches have been merged too.
+        Engine.Scenes.SceneActivated += scene => releaseAfterDraw = scene.Name;
         if (options.ShowPanel is { } panel)
         {
             preview = new PanelPreview(panel, log);
@@ -224,6 +227,11 @@ public sealed class DesktopHost : IDisposable
             pendingShot = null;
         }
         Raylib.EndDrawing();
+        if (releaseAfterDraw is { } scene)
+        {
+            releaseAfterDraw = null;
+            SceneMemory.Release(scene, log);
+        }
     }
 
     private void FeedInput(int height)
