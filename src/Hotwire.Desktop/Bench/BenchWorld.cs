@@ -12,7 +12,9 @@ internal static class BenchWorld
 
     public static void Register(Engine engine, float legSeconds) => engine.Scenes.Register(Name, scene =>
     {
-        GamePlayScene.Build(scene);
+        foreach (var _ in GamePlayScene.Build(scene))
+        {
+        }
         var (town, player) = BenchKit.FindWorld(scene);
         var oxford = town.FindArea(TownNames.OxfordStreet)!;
         var parkA = town.FindArea(TownNames.ParkingA2)!;

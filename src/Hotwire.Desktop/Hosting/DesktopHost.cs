@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly PanelPreview? preview;
     private readonly DataFolder dataFolder;
     private readonly bool[] keysHeld = new bool[(int)Platform.Devices.Key.F12 + 1];
+    private string? releaseAfterDraw;
 
     /// <summary>Opens the window and creates the engine; <paramref name="uncapped"/> turns off VSync and the frame cap.</summary>
     public DesktopHost(DesktopOptions options, bool uncapped = false)
@@ -91,6 +92,8 @@ public sealed class DesktopHost : IDisposable
         AudioSystem.Install(Engine, audio);
         PlatformServices.Install(Engine, new DesktopReviewService(), new SystemUrlOpener(log));
         UiSource = BuildUi;
+        // After the new scene's first frame is drawn, so its static batches have been merged too.
+        Engine.Scenes.SceneActivated += scene => releaseAfterDraw = scene.Name;
         if (options.ShowPanel is { } panel)
         {
             preview = new PanelPreview(panel, log);
@@ -225,6 +228,11 @@ public sealed class DesktopHost : IDisposable
             pendingShot = null;
         }
         Raylib.EndDrawing();
+        if (releaseAfterDraw is { } scene)
+        {
+            releaseAfterDraw = null;
+            SceneMemory.Release(scene, log);
+        }
     }
 
     private void FeedInput(int height)

@@ -5,10 +5,11 @@ namespace Hotwire.Desktop.Rendering;
 
 /// <summary>
 /// One grey+alpha texture holding every glyph and rounded-corner mask plus a white block, filled on
-/// demand, so panels and their text share one texture and draw in one batch. The CPU copy is kept in
-/// bands of rows made when a shelf first reaches them: a session fills a few hundred rows of the
-/// 4096, and a full copy would hold 32 MB of empty texels for nothing. For the same reason the
-/// texture starts a quarter as tall and doubles, keeping what it holds, when its shelves reach the bottom.
+/// demand, so panels and their text share one texture and draw in one batch. Every texel is white, so
+/// the CPU copy keeps the alpha alone, in bands of rows made when a shelf first reaches them: a
+/// session fills about fourteen hundred rows of the 4096, and a full copy would hold megabytes of
+/// empty texels for nothing. For the same reason the texture starts a quarter as tall and grows a
+/// few rows at a time, keeping what it holds, when its shelves reach the bottom.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -16,10 +17,12 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int Size = 4096;
     private const int StartHeight = 1024;
     private const int Padding = 1;
+    private const int GrowRows = 256;
     private const int BandRows = 64;
-    private const int RowBytes = Size * 2;
 
     private readonly byte[]?[] bands = new byte[Size / BandRows][];
+    // One band's rows as the texture takes them, white and alpha per texel, filled just before each update.
+    private readonly byte[] upload = new byte[BandRows * Size * 2];
     private readonly float whiteX;
     private readonly float whiteY;
     private readonly List<Shelf> shelves = [];
@@ -106,9 +109,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     public void Set(int x, int y, byte alpha)
     {
         var band = bands[y / BandRows] ??= NewBand();
-        var i = ((y % BandRows) * RowBytes) + (x * 2);
-        band[i] = 255;
-        band[i + 1] = alpha;
+        band[((y % BandRows) * Size) + x] = alpha;
         if (y < dirtyMin)
         {
             dirtyMin = y;
@@ -141,9 +142,16 @@ internal sealed unsafe class UiAtlas : IDisposable
             var rows = bands[band];
             if (rows is not null)
             {
-                fixed (byte* p = rows)
+                var count = last - y + 1;
+                var from = (y % BandRows) * Size;
+                for (var i = 0; i < count * Size; i++)
                 {
-                    Rlgl.UpdateTexture(texture.Id, 0, y, Size, last - y + 1, PixelFormat.UncompressedGrayAlpha, p + ((y % BandRows) * RowBytes));
+                    upload[2 * i] = 255;
+                    upload[(2 * i) + 1] = rows[from + i];
+                }
+                fixed (byte* p = upload)
+                {
+                    Rlgl.UpdateTexture(texture.Id, 0, y, Size, count, PixelFormat.UncompressedGrayAlpha, p);
                 }
             }
             y = last + 1;
@@ -168,7 +176,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     {
         Retire();
         retired = texture;
-        Height *= 2;
+        Height = Math.Min(Size, Height + GrowRows);
         texture = MakeTexture(Height);
         dirtyMin = 0;
         dirtyMax = Math.Max(dirtyMax, nextShelfY - 1);
@@ -198,7 +206,7 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     // Zeroed texels are clear, the same as the texture's unwritten rows once a band goes up.
-    private static byte[] NewBand() => new byte[BandRows * RowBytes];
+    private static byte[] NewBand() => new byte[BandRows * Size];
 
     private struct Shelf
     {

@@ -131,6 +131,8 @@ public sealed class LoadingView : View
         ArgumentNullException.ThrowIfNull(curve);
         var operation = GameObject.Engine.Scenes.LoadSceneAsync(sceneName);
         operation.AllowSceneActivation = false;
+        var realStart = Time.RealtimeSinceStartup;
+        var gameStart = Time.GameTime;
         yield return Wait.oneSecond;
 
         // The frame that ended the wait belongs to the wait; the bar's clock starts on the next one.
@@ -159,6 +161,8 @@ public sealed class LoadingView : View
             Toggle(false);
             yield break;
         }
+        // Real time past the bar's own is time the load stalled frames for; it should stay near zero.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[LoadingView] {sceneName} let in after {Time.RealtimeSinceStartup - realStart:0.00} s, the bar's own {Time.GameTime - gameStart:0.00} s"));
         operation.AllowSceneActivation = true;
     }
 

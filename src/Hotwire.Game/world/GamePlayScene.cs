@@ -9,13 +9,19 @@ using Hotwire.Platform.Core;
 
 namespace Hotwire.Game.World;
 
-/// <summary>The game world with its HUD.</summary>
+/// <summary>The game world with its HUD, built in steps so the loading screen keeps its pace.</summary>
 public static class GamePlayScene
 {
-    public static void Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene)
     {
-        var town = TownBuilder.Build(scene);
+        TownLayout? built = null;
+        foreach (var done in TownBuilder.BuildInSteps(scene, layout => built = layout))
+        {
+            yield return done * 0.5f;
+        }
+        var town = built!;
         TownNavigation.Bake(Engine.Current, town);
+        yield return 0.6f;
         var spawn = town.PlayerSpawn;
         var feet = new Vector3(spawn.Position.X, MathF.Max(spawn.Position.Y - PlayerFactory.PivotHeight, 0.05f), spawn.Position.Z);
         var yaw = spawn.EulerAngles.Y;
@@ -49,6 +55,7 @@ public static class GamePlayScene
         var missionList = Missions.MissionContent.LoadMissions();
         registry.MissionManager = new GameObject("MissionManager").AddComponent(new Missions.MissionManager { missions = missionList.Missions, missionUnlockSequence = missionList.MissionUnlockSequence });
         registry.GameManager.UpdateNavigationMarkerPlayer(player.GetNavigationMarkerAnchor()!);
+        yield return 0.7f;
         registry.GamePlayView = GamePlayView.Create(canvas.RectTransform);
         registry.HUDView = HUDView.Create(canvas.RectTransform);
         // Over the HUD, under every panel: the clock shows through walking and driving alike.
@@ -74,6 +81,7 @@ public static class GamePlayScene
         laptopTarget.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         laptopTarget.AddComponent(new Platform.Physics.BoxCollider { Size = new Vector3(0.5f, 0.35f, 0.4f), IsTrigger = true });
         laptopTarget.AddComponent(new InteractableObject { interactableIcon = GameIcons.Get("info"), action = { deskLaptop.HandleInteraction } });
+        yield return 0.8f;
         registry.MapManager = AreaSetup.CreateMap(town);
         registry.MapView = Missions.MapView.Create(canvas.RectTransform, registry.MapManager);
         registry.TravellingToNeighbourhoodView = Missions.TravellingToNeighbourhoodView.Create(canvas.RectTransform);
@@ -87,6 +95,7 @@ public static class GamePlayScene
         // The store and the short-purse panel go under the alert, which must be able to speak over them.
         registry.BlackMarketView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.OutofCashView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        yield return 0.9f;
         var hand = new GameObject("Tool Parent", camera.Transform);
         registry.ToolManager = new GameObject("ToolManager").AddComponent(new Theft.ToolManager { toolCamera = camera, toolParent = hand.Transform });
         registry.VehicleStealMiniGameView = Theft.VehicleStealMiniGameView.Create(canvas.RectTransform);

@@ -9,9 +9,14 @@ namespace Hotwire.Game.World;
 /// <summary>The title menu over a slow drift in front of the player's garage.</summary>
 public static class MenuScene
 {
-    public static void Build(Scene scene)
+    public static IEnumerable<float> Build(Scene scene)
     {
-        var town = TownBuilder.Build(scene);
+        TownLayout? built = null;
+        foreach (var done in TownBuilder.BuildInSteps(scene, layout => built = layout))
+        {
+            yield return done * 0.8f;
+        }
+        var town = built!;
         // Across the road from the garage, drifting about a point before its doors; the aim sits off to
         // one side so the garage stands clear of the menu panel.
         var garage = town.Garage.Root.Transform;

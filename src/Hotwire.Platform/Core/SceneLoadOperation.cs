@@ -29,6 +29,11 @@ public sealed class SceneLoadOperation
     internal bool Built { get; set; }
     internal bool Immediate { get; set; }
 
+    // Real time spent in the builder, for the log: a long single step shows as a stalled frame.
+    internal long BuildTicks { get; set; }
+    internal long LongestStepTicks { get; set; }
+    internal int StepCount { get; set; }
+
     internal void Complete()
     {
         IsDone = true;

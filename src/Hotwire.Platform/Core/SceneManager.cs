@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Hotwire.Platform.Core;
 
 /// <summary>Scenes built by code, one builder per name, loaded in the background with held activation.</summary>
@@ -112,6 +115,7 @@ public sealed class SceneManager
         {
             building = op.Scene;
             bool more;
+            var started = Stopwatch.GetTimestamp();
             try
             {
                 more = op.Steps!.MoveNext();
@@ -128,6 +132,10 @@ public sealed class SceneManager
             finally
             {
                 building = null;
+                var took = Stopwatch.GetTimestamp() - started;
+                op.BuildTicks += took;
+                op.LongestStepTicks = Math.Max(op.LongestStepTicks, took);
+                op.StepCount++;
             }
             if (more)
             {
@@ -142,6 +150,7 @@ public sealed class SceneManager
             {
                 op.Built = true;
                 op.Progress = 0.9f;
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Scene] Built {op.SceneName} in {Millis(op.BuildTicks)} ms over {op.StepCount} steps, the longest {Millis(op.LongestStepTicks)} ms"));
             }
         }
         if (!op.AllowSceneActivation)
@@ -149,7 +158,9 @@ public sealed class SceneManager
             return;
         }
         pending = null;
+        var switchStarted = Stopwatch.GetTimestamp();
         Activate(op.Scene!);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Scene] Switched to {op.SceneName} in {Millis(Stopwatch.GetTimestamp() - switchStarted)} ms"));
         op.Progress = 1f;
         op.Complete();
     }
@@ -194,6 +205,8 @@ public sealed class SceneManager
             pending = null;
         }
     }
+
+    private static long Millis(long ticks) => ticks * 1000 / Stopwatch.Frequency;
 
     private static IEnumerable<float> OneStep(Action<Scene> build, Scene scene)
     {

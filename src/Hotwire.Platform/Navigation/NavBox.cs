@@ -100,6 +100,10 @@ internal readonly struct NavBox
         return true;
     }
 
+    /// <summary>Whether both boxes are the same to the last bit (a bake from either gives the same cells).</summary>
+    public bool SameAs(in NavBox other)
+        => Center.Equals(other.Center) && AxisX.Equals(other.AxisX) && AxisY.Equals(other.AxisY) && AxisZ.Equals(other.AxisZ) && Half.Equals(other.Half);
+
     private bool Slab(Vector3 axis, float half, float dx, float dz, ref float lo, ref float hi)
     {
         // Local coordinate along the axis of the point (x, y, z) is along + axis.Y * y.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Platform.Navigation;
@@ -7,23 +8,37 @@ public sealed partial class NavGrid
     /// <summary>More cells than this would cost hundreds of megabytes of search state; the cell size is raised instead.</summary>
     private const int MaxCells = 16 * 1024 * 1024;
 
-    /// <summary>Bakes a grid over <paramref name="bounds"/> from blocker boxes.</summary>
-    internal static NavGrid Build(NavBounds bounds, IEnumerable<NavBlocker> blockers, NavBakeSettings settings)
+    internal static NavGrid Build(NavBounds bounds, List<NavBox> blockers, List<NavBox> areas, NavBakeSettings settings)
     {
-        var boxes = new List<NavBox>();
-        foreach (var b in blockers)
-        {
-            boxes.Add(NavBox.From(b));
-        }
-        var areas = new List<NavBox>(settings.WalkableAreas.Count);
-        foreach (var a in settings.WalkableAreas)
-        {
-            areas.Add(NavBox.From(a));
-        }
-        return Build(bounds, boxes, areas, settings);
+        var grid = BuildCells(bounds, blockers, areas, settings);
+        grid.Source = new BakeSource(bounds, settings, blockers.ToArray(), areas.ToArray());
+        return grid;
     }
 
-    internal static NavGrid Build(NavBounds bounds, List<NavBox> blockers, List<NavBox> areas, NavBakeSettings settings)
+    /// <summary>What the grid was baked from; a bake from the same boxes and settings gives the same grid.</summary>
+    internal BakeSource? Source { get; private set; }
+
+    /// <summary>
+    /// Puts the grid back as it was baked: every carve lifted and the regions labelled anew. For a
+    /// kept grid going into a new scene, whose obstacles carve afresh.
+    /// </summary>
+    internal void ResetToBaked()
+    {
+        if (carveCounts is null)
+        {
+            return;
+        }
+        // The array goes too: a scene without carving obstacles should not hold it.
+        carveCounts = null;
+        for (var i = 0; i < Cells.Length; i++)
+        {
+            Cells[i] &= StaticBlocked;
+        }
+        RebuildBits();
+        RebuildRegions();
+    }
+
+    private static NavGrid BuildCells(NavBounds bounds, List<NavBox> blockers, List<NavBox> areas, NavBakeSettings settings)
     {
         settings = Checked(settings);
         if (!(bounds.SizeX > 0f) || !(bounds.SizeZ > 0f) || !float.IsFinite(bounds.SizeX) || !float.IsFinite(bounds.SizeZ))
@@ -63,8 +78,13 @@ public sealed partial class NavGrid
         }
         foreach (var box in blockers)
         {
+            var padded = box.Padded(settings.AgentRadius);
+            if (grid.TryBlockUpright(padded))
+            {
+                continue;
+            }
             hits.Clear();
-            grid.Rasterize(box.Padded(settings.AgentRadius), hits);
+            grid.Rasterize(padded, hits);
             foreach (var i in hits)
             {
                 grid.Cells[i] = StaticBlocked;
@@ -73,6 +93,53 @@ public sealed partial class NavGrid
         grid.RebuildBits();
         grid.RebuildRegions();
         return grid;
+    }
+
+    /// <summary>
+    /// Blocks an unturned box on flat ground in whole row spans: the cells are the ones the column
+    /// test would pick, found per row and column once instead of per cell. False when the box is
+    /// turned or the grid has raised floors, which take the general path.
+    /// </summary>
+    private bool TryBlockUpright(in NavBox padded)
+    {
+        if (floors is not null || padded.AxisX != Vector3.UnitX || padded.AxisY != Vector3.UnitY || padded.AxisZ != Vector3.UnitZ)
+        {
+            return false;
+        }
+        // The centre column always meets an unturned box, and every other column that does meets it at the same heights.
+        padded.Column(padded.Center.X, padded.Center.Z, out var bottom, out var top);
+        var floor = Settings.GroundHeight;
+        if (!(top > floor + Settings.StepHeight && bottom < floor + Settings.AgentHeight))
+        {
+            return true;
+        }
+        padded.Footprint(out var minX, out var maxX, out var minZ, out var maxZ);
+        var x0 = Math.Max(0, (int)MathF.Floor((minX - MinX) / CellSize) - 1);
+        var x1 = Math.Min(Width - 1, (int)MathF.Floor((maxX - MinX) / CellSize) + 1);
+        var z0 = Math.Max(0, (int)MathF.Floor((minZ - MinZ) / CellSize) - 1);
+        var z1 = Math.Min(Depth - 1, (int)MathF.Floor((maxZ - MinZ) / CellSize) + 1);
+        // The same centre-to-box sums as the column test, so an edge cell falls the same way.
+        while (x0 <= x1 && !(MathF.Abs(MinX + ((x0 + 0.5f) * CellSize) - padded.Center.X) <= padded.Half.X))
+        {
+            x0++;
+        }
+        while (x1 >= x0 && !(MathF.Abs(MinX + ((x1 + 0.5f) * CellSize) - padded.Center.X) <= padded.Half.X))
+        {
+            x1--;
+        }
+        while (z0 <= z1 && !(MathF.Abs(MinZ + ((z0 + 0.5f) * CellSize) - padded.Center.Z) <= padded.Half.Z))
+        {
+            z0++;
+        }
+        while (z1 >= z0 && !(MathF.Abs(MinZ + ((z1 + 0.5f) * CellSize) - padded.Center.Z) <= padded.Half.Z))
+        {
+            z1--;
+        }
+        for (var z = z0; x0 <= x1 && z <= z1; z++)
+        {
+            Cells.AsSpan((z * Width) + x0, x1 - x0 + 1).Fill(StaticBlocked);
+        }
+        return true;
     }
 
     // A walkable area lifts each cell it covers to its top; where areas overlap the highest top wins.
@@ -129,4 +196,35 @@ public sealed partial class NavGrid
         GroundHeight = s.GroundHeight,
         WalkableAreas = s.WalkableAreas,
     };
+
+    /// <summary>The inputs of one bake, compared value by value.</summary>
+    internal sealed class BakeSource(NavBounds bounds, NavBakeSettings settings, NavBox[] blockers, NavBox[] areas)
+    {
+        public bool Matches(NavBounds otherBounds, NavBakeSettings otherSettings, List<NavBox> otherBlockers, List<NavBox> otherAreas)
+            => bounds == otherBounds
+            && SameSettings(settings, otherSettings)
+            && Same(blockers, otherBlockers)
+            && Same(areas, otherAreas);
+
+        // The walkable areas are compared as the boxes made of them.
+        private static bool SameSettings(NavBakeSettings a, NavBakeSettings b)
+            => a.CellSize.Equals(b.CellSize) && a.AgentRadius.Equals(b.AgentRadius) && a.AgentHeight.Equals(b.AgentHeight)
+            && a.StepHeight.Equals(b.StepHeight) && a.GroundHeight.Equals(b.GroundHeight);
+
+        private static bool Same(NavBox[] kept, List<NavBox> other)
+        {
+            if (kept.Length != other.Count)
+            {
+                return false;
+            }
+            for (var i = 0; i < kept.Length; i++)
+            {
+                if (!kept[i].SameAs(other[i]))
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 }

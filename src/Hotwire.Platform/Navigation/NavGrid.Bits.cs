@@ -78,11 +78,20 @@ public sealed partial class NavGrid
         columnBits = new ulong[Math.Max(1, Width * columnWords)];
         Array.Fill(rowBits, ~0UL);
         Array.Fill(columnBits, ~0UL);
-        for (var i = 0; i < Cells.Length; i++)
+        // Row by row, so no cell index is divided back into its coordinates.
+        for (var z = 0; z < Depth; z++)
         {
-            if (Cells[i] == 0)
+            var row = z * Width;
+            var rowWord = z * rowWords;
+            var columnWord = z >> 6;
+            var columnBit = ~(1UL << (z & 63));
+            for (var x = 0; x < Width; x++)
             {
-                SetBlockedBit(i, false);
+                if (Cells[row + x] == 0)
+                {
+                    rowBits[rowWord + (x >> 6)] &= ~(1UL << (x & 63));
+                    columnBits[(x * columnWords) + columnWord] &= columnBit;
+                }
             }
         }
     }

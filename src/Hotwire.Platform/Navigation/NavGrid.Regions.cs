@@ -8,8 +8,8 @@ public sealed partial class NavGrid
     // blocking one keeps the old labels: different labels still prove two cells apart, equal labels
     // only suggest a way, and a search that finds none asks for a rebuild.
     private readonly List<int> regionParent = [];
+    private readonly List<int> regionRenumber = [];
     private int[] regions = [];
-    private int[]? floodQueue;
 
     /// <summary>True after a search failed inside one labelled region: the labels hide a split.</summary>
     internal bool RegionsSuspect { get; set; }
@@ -25,7 +25,12 @@ public sealed partial class NavGrid
         return r < 0 ? -1 : Find(r);
     }
 
-    /// <summary>Labels every walkable cell with its 4-connected area (diagonal steps need both sides open, so that is the same reach).</summary>
+    /// <summary>
+    /// Labels every walkable cell with its 4-connected area (diagonal steps need both sides open, so
+    /// that is the same reach). Two passes over the rows instead of a flood: the first gives each
+    /// cell its left or upper neighbour's label and joins the two where they meet, the second
+    /// writes every cell's final label, numbered from 0. No queue the size of the grid is needed.
+    /// </summary>
     internal void RebuildRegions()
     {
         var n = Cells.Length;
@@ -33,49 +38,85 @@ public sealed partial class NavGrid
         {
             regions = new int[n];
         }
-        Array.Fill(regions, -1);
         regionParent.Clear();
-        floodQueue ??= new int[n];
-        var queue = floodQueue;
-        for (var seed = 0; seed < n; seed++)
+        var cells = Cells;
+        var labels = regions;
+        for (var z = 0; z < Depth; z++)
         {
-            if (Cells[seed] != 0 || regions[seed] >= 0)
+            var row = z * Width;
+            var left = -1;
+            for (var x = 0; x < Width; x++)
             {
-                continue;
-            }
-            var id = regionParent.Count;
-            regionParent.Add(id);
-            regions[seed] = id;
-            var head = 0;
-            var tail = 0;
-            queue[tail++] = seed;
-            while (head < tail)
-            {
-                var c = queue[head++];
-                var x = c % Width;
-                if (x > 0 && Cells[c - 1] == 0 && regions[c - 1] < 0)
+                var c = row + x;
+                if (cells[c] != 0)
                 {
-                    regions[c - 1] = id;
-                    queue[tail++] = c - 1;
+                    labels[c] = -1;
+                    left = -1;
+                    continue;
                 }
-                if (x < Width - 1 && Cells[c + 1] == 0 && regions[c + 1] < 0)
+                var up = z > 0 ? labels[c - Width] : -1;
+                int label;
+                if (left < 0 && up < 0)
                 {
-                    regions[c + 1] = id;
-                    queue[tail++] = c + 1;
+                    label = regionParent.Count;
+                    regionParent.Add(label);
                 }
-                if (c >= Width && Cells[c - Width] == 0 && regions[c - Width] < 0)
+                else if (up < 0 || up == left)
                 {
-                    regions[c - Width] = id;
-                    queue[tail++] = c - Width;
+                    label = left;
                 }
-                if (c + Width < n && Cells[c + Width] == 0 && regions[c + Width] < 0)
+                else if (left < 0)
                 {
-                    regions[c + Width] = id;
-                    queue[tail++] = c + Width;
+                    label = up;
                 }
+                else
+                {
+                    label = Union(left, up);
+                }
+                labels[c] = label;
+                left = label;
             }
         }
+        // Final labels 0..k-1, every one its own root.
+        regionRenumber.Clear();
+        var count = 0;
+        for (var i = 0; i < regionParent.Count; i++)
+        {
+            var root = Find(i);
+            regionRenumber.Add(root == i ? count++ : regionRenumber[root]);
+        }
+        for (var c = 0; c < n; c++)
+        {
+            if (labels[c] >= 0)
+            {
+                labels[c] = regionRenumber[labels[c]];
+            }
+        }
+        regionParent.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            regionParent.Add(i);
+        }
+        regionRenumber.Clear();
         RegionsSuspect = false;
+    }
+
+    // Joins two labels' sets under the smaller root, so a root is always met before its members in a rebuild.
+    private int Union(int a, int b)
+    {
+        var ra = Find(a);
+        var rb = Find(b);
+        if (ra == rb)
+        {
+            return ra;
+        }
+        if (ra < rb)
+        {
+            regionParent[rb] = ra;
+            return ra;
+        }
+        regionParent[ra] = rb;
+        return rb;
     }
 
     private void OnCellOpened(int cell)

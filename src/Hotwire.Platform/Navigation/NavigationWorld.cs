@@ -20,6 +20,8 @@ public sealed class NavigationWorld : EngineSystem
     private readonly NavPathSearch agentSearch = new();
     private readonly List<MeshRenderer> rendererScratch = [];
     private NavPathSearch? querySearch;
+    // The last grid baked, kept across scenes: building the same town again finds it here instead of baking it anew.
+    private NavGrid? kept;
     private NavMeshAgent? searching;
     private Scene? bakedFor;
     private int budget;
@@ -101,11 +103,25 @@ public sealed class NavigationWorld : EngineSystem
         }
     }
 
-    /// <summary>Bakes the walkable grid from blocker boxes; live agents are put back on it and lose their paths.</summary>
+    /// <summary>
+    /// Bakes the walkable grid from blocker boxes; live agents are put back on it and lose their paths.
+    /// The same boxes and settings as the last bake give that grid again, its carves lifted, without baking.
+    /// </summary>
     public NavGrid Bake(NavBounds bounds, IEnumerable<NavBlocker> blockers, NavBakeSettings? settings = null)
     {
         ArgumentNullException.ThrowIfNull(blockers);
-        return Install(NavGrid.Build(bounds, blockers, settings ?? new NavBakeSettings()));
+        settings ??= new NavBakeSettings();
+        var boxes = new List<NavBox>();
+        foreach (var b in blockers)
+        {
+            boxes.Add(NavBox.From(b));
+        }
+        var areas = new List<NavBox>(settings.WalkableAreas.Count);
+        foreach (var a in settings.WalkableAreas)
+        {
+            areas.Add(NavBox.From(a));
+        }
+        return BakeOrReuse(bounds, boxes, areas, settings);
     }
 
     /// <summary>
@@ -147,7 +163,7 @@ public sealed class NavigationWorld : EngineSystem
             }
         }
         rendererScratch.Clear();
-        return Install(NavGrid.Build(bounds, blockers, areas, settings));
+        return BakeOrReuse(bounds, blockers, areas, settings);
     }
 
     /// <summary>Forgets the grid; agents fall off it until the next bake.</summary>
@@ -300,7 +316,18 @@ public sealed class NavigationWorld : EngineSystem
         }
     }
 
-    private NavGrid Install(NavGrid grid)
+    private NavGrid BakeOrReuse(NavBounds bounds, List<NavBox> blockers, List<NavBox> areas, NavBakeSettings settings)
+    {
+        if (kept?.Source is { } source && source.Matches(bounds, settings, blockers, areas))
+        {
+            kept.ResetToBaked();
+            return Install(kept, "Reused the grid baked before");
+        }
+        kept = NavGrid.Build(bounds, blockers, areas, settings);
+        return Install(kept, "Baked");
+    }
+
+    private NavGrid Install(NavGrid grid, string how)
     {
         Grid = grid;
         bakedFor = engine.Scenes.SceneForNewObjects;
@@ -314,7 +341,7 @@ public sealed class NavigationWorld : EngineSystem
         {
             a.OnGridChanged();
         }
-        Log.Info($"[Navigation] Baked {grid.Width}x{grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCellCount} walkable");
+        Log.Info($"[Navigation] {how}: {grid.Width}x{grid.Depth} cells of {grid.CellSize} m, {grid.WalkableCellCount} walkable");
         return grid;
     }
 

@@ -24,6 +24,17 @@ public static class TownBuilder
     /// <summary>Builds the town into the scene being built, from the layout in the content folder.</summary>
     public static TownLayout Build(Scene scene) => Build(scene, ContentFiles.Folder);
 
+    /// <summary>
+    /// The same build as <see cref="Build(Scene)"/> in a few steps, each yielding the fraction done,
+    /// so a background scene load spreads it over frames; the layout goes to <paramref name="built"/> at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, Action<TownLayout> built)
+    {
+        ArgumentNullException.ThrowIfNull(built);
+        var (plan, fallback) = LoadPlan(ContentFiles.Folder);
+        return Steps(scene, plan, fallback, built);
+    }
+
     /// <summary>Builds the town from the Town.json in <paramref name="contentFolder"/>, or the fallback town if it is unusable.</summary>
     public static TownLayout Build(Scene scene, string contentFolder)
     {
@@ -65,6 +76,15 @@ public static class TownBuilder
     /// <summary>Builds the town from a given plan, which must have passed <see cref="TownPlan.FindProblem"/>.</summary>
     public static TownLayout Build(Scene scene, TownPlan plan, bool isFallback = false)
     {
+        TownLayout? layout = null;
+        foreach (var _ in Steps(scene, plan, isFallback, built => layout = built))
+        {
+        }
+        return layout!;
+    }
+
+    private static IEnumerable<float> Steps(Scene scene, TownPlan plan, bool isFallback, Action<TownLayout> built)
+    {
         var sun = BuildLightAndSky(scene);
         var root = new GameObject(TownNames.Root);
         var context = new TownContext(plan, root.Transform);
@@ -76,15 +96,19 @@ public static class TownBuilder
         var routeAway = paths.First(p => p.Name == TownNames.RouteAwayFromGarage);
         var stand = TownStops.Build(context, root.Transform, plan.GarageBusStand, TownNames.GarageBusStand, "Garage", 1, TownPalette.GarageSign);
         var garage = TownGarageBuilder.Build(context, stand, routeAway);
+        yield return 0.2f;
         var blackMarket = TownPlaces.BuildBlackMarket(context);
         var dealership = TownDealershipBuilder.Build(context, routeAway);
         var service = TownPlaces.BuildServiceStation(context);
         var (police, policeStart) = TownPlaces.BuildPoliceStation(context);
+        yield return 0.4f;
         var houses = TownRows.Build(context);
+        yield return 0.7f;
         var neighbourhoods = BuildNeighbourhoods(context, houses);
         TownRoads.Build(context);
         TownRoads.BuildLamps(context);
         TownScenery.BuildProps(context);
+        yield return 0.9f;
 
         var volumes = root.GetComponentsInChildren<TownVolume>(includeInactive: true);
         var layout = new TownLayout
@@ -112,7 +136,8 @@ public static class TownBuilder
             IsFallback = isFallback,
         };
         root.AddComponent(new TownRoot { Layout = layout });
-        return layout;
+        built(layout);
+        yield return 1f;
     }
 
     /// <summary>Triangles the static batches will hold (a shared prop mesh counts once per use).</summary>

@@ -2,6 +2,7 @@ using Hotwire.Game;
 using Hotwire.Game.Core;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Hosting;
+using Hotwire.Platform.Navigation;
 using Hotwire.Platform.UI;
 
 namespace Hotwire.Tests.Game.World;
@@ -50,6 +51,35 @@ public class StartUpTests : IDisposable
         Assert.False(ReferenceManager.Instance.AudioManager!.musicAudioSource!.IsPlaying);
         Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 8));
         Assert.Equal(before, File.ReadAllText(save));
+        Directory.Delete(dataDir, true);
+    }
+
+    [Fact]
+    public void HomeAndPlayAgain_TheWorldComesBackOnTheGridBakedTheFirstTime()
+    {
+        var dataDir = Directory.CreateTempSubdirectory("hotwire-start-").FullName;
+        File.WriteAllText(Path.Combine(dataDir, "GameData.Json"), """{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true }, "Economy": { "Cash": 4200, "Level": 3 } }""");
+        host = new GameHost(GameBoot.Start, new GameHostOptions { DataPath = dataDir });
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] Menu active"), 8));
+        host.Step(0.5);
+
+        host.Tap(ReferenceManager.Instance!.MenuView!.playButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 8));
+        var first = NavigationWorld.For(host.Engine).Grid;
+        Assert.NotNull(first);
+        host.Step(0.5);
+        ReferenceManager.Instance!.PausedView!.OnClickHomeButton();
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == nameof(SceneName.Menu), 8));
+        Assert.Null(NavigationWorld.For(host.Engine).Grid);
+        host.Step(0.5);
+        host.Tap(ReferenceManager.Instance!.MenuView!.playButton!.GameObject.RectTransform!);
+        Assert.True(host.StepUntil(() => host.Engine.Scenes.ActiveScene.Name == nameof(SceneName.GamePlay), 8));
+
+        Assert.Same(first, NavigationWorld.For(host.Engine).Grid);
+        Assert.Single(host.LogLines, l => l.StartsWith("[Navigation] Baked", StringComparison.Ordinal));
+        Assert.Single(host.LogLines, l => l.StartsWith("[Navigation] Reused", StringComparison.Ordinal));
+        // Built over several frames, so none of them holds up the loading screen for long.
+        Assert.Contains(host.LogLines, l => l.StartsWith("[Scene] Built GamePlay", StringComparison.Ordinal) && !l.Contains("over 2 steps", StringComparison.Ordinal));
         Directory.Delete(dataDir, true);
     }
 

@@ -187,4 +187,124 @@ public class NavGridBakeTests
         Assert.Equal(0.5f, grid.CellSize);
         Assert.Single(nav.Logs, l => l.StartsWith("[Navigation] Bake settings out of range", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void UprightBoxes_BlockTheSameCells_AsTheSameBoxesHalfTurned(int seed)
+    {
+        // Half a turn about Y gives the same box with mirrored axes, which takes the general column
+        // test; the upright boxes take the row fill. Off-grid edges and odd cell sizes probe the rounding.
+        var random = new Random(seed);
+        var halfTurn = new Quaternion(0f, 1f, 0f, 0f);
+        var upright = new List<NavBlocker>();
+        var turned = new List<NavBlocker>();
+        for (var i = 0; i < 60; i++)
+        {
+            var center = new Vector3(Next(-22f, 22f), Next(-0.5f, 2.5f), Next(-22f, 22f));
+            var half = new Vector3(Next(0.01f, 6f), Next(0.05f, 1.5f), Next(0.01f, 6f));
+            upright.Add(new NavBlocker(center, half));
+            turned.Add(new NavBlocker(center, half, halfTurn));
+        }
+        var settings = new NavBakeSettings { CellSize = 0.37f, AgentRadius = 0.3f };
+
+        var a = new NavScene().World.Bake(NavScene.Square, upright, settings);
+        var b = new NavScene().World.Bake(NavScene.Square, turned, settings);
+
+        Assert.InRange(a.WalkableCellCount, 1, a.CellCount - 1);
+        Assert.Equal(b.Cells, a.Cells);
+
+        float Next(float min, float max) => min + ((float)random.NextDouble() * (max - min));
+    }
+
+    [Fact]
+    public void Regions_JoinArmsThatMeetPastAWall_AndKeepWalledOffOnesApart()
+    {
+        // A fork: two arms split by a wall from the low edge that meet past its end, so the row pass,
+        // which starts at the low edge, labels them apart at first; and a closed yard no one can walk into.
+        var nav = new NavScene(
+            NavScene.Wall(-1f, -25f, 1f, 0f),
+            NavScene.Wall(-20f, -12f, -8f, -11f),
+            NavScene.Wall(-9f, -20f, -8f, -11f));
+        var grid = nav.Grid;
+
+        int Region(float x, float z)
+        {
+            Assert.True(grid.TryGetCell(new Vector3(x, 0f, z), out var cx, out var cz));
+            return grid.RegionOf(cx + (cz * grid.Width));
+        }
+
+        var left = Region(-10f, -5f);
+        Assert.True(left >= 0);
+        Assert.Equal(left, Region(10f, -5f));
+        Assert.Equal(left, Region(0f, 5f));
+        Assert.Equal(-1, Region(0f, -10f));
+        var yard = Region(-15f, -16f);
+        Assert.True(yard >= 0);
+        Assert.NotEqual(left, yard);
+        var path = new NavMeshPath();
+        Assert.True(nav.World.CalculatePath(new Vector3(-10f, 0f, -5f), new Vector3(10f, 0f, -5f), path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.True(nav.World.CalculatePath(new Vector3(-10f, 0f, -5f), new Vector3(-15f, 0f, -16f), path));
+        Assert.Equal(NavPathStatus.Partial, path.Status);
+    }
+
+    [Fact]
+    public void SameBoxesAgain_GiveTheKeptGrid_WithCarvesLeftBehindLifted()
+    {
+        var nav = new NavScene(WallAtOrigin);
+        var grid = nav.Grid;
+        var baked = grid.WalkableCellCount;
+        var obstacle = nav.Obstacle(new Vector3(10f, 1f, 10f), new Vector3(2f, 2f, 1f));
+        Assert.True(obstacle.IsCarving);
+        // The grid is forgotten (its scene went) while the obstacle carves; the obstacle then goes
+        // without anything to give its cells back to.
+        nav.World.Clear();
+        EngineObject.Destroy(obstacle.GameObject);
+        nav.Step();
+        Assert.Equal(baked - 24, grid.WalkableCellCount);
+
+        var again = nav.World.Bake(NavScene.Square, [WallAtOrigin]);
+
+        Assert.Same(grid, again);
+        Assert.Equal(baked, again.WalkableCellCount);
+        Assert.True(nav.World.CalculatePath(new Vector3(8f, 0f, 10f), new Vector3(12f, 0f, 10f), new NavMeshPath()));
+        Assert.Single(nav.Logs, l => l.StartsWith("[Navigation] Baked", StringComparison.Ordinal));
+        Assert.Single(nav.Logs, l => l.StartsWith("[Navigation] Reused", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("moved box")]
+    [InlineData("extra box")]
+    [InlineData("cell size")]
+    [InlineData("agent radius")]
+    [InlineData("bounds")]
+    [InlineData("walkable area")]
+    public void AnyChangeInWhatIsBaked_BakesANewGrid(string change)
+    {
+        var nav = new NavScene(WallAtOrigin);
+        var kept = nav.Grid;
+        var wall = WallAtOrigin;
+        var settings = new NavBakeSettings();
+        NavBlocker[] boxes = change switch
+        {
+            "moved box" => [wall with { Center = wall.Center + new Vector3(0.001f, 0f, 0f) }],
+            "extra box" => [wall, NavScene.Wall(5f, 5f, 6f, 6f)],
+            _ => [wall],
+        };
+        settings = change switch
+        {
+            "cell size" => new NavBakeSettings { CellSize = 0.25f },
+            "agent radius" => new NavBakeSettings { AgentRadius = 0.4f },
+            "walkable area" => new NavBakeSettings { WalkableAreas = [NavBlocker.FromMinMax(new Vector3(-20f, -1f, -20f), new Vector3(20f, 0f, 20f))] },
+            _ => settings,
+        };
+        var bounds = change == "bounds" ? new NavBounds(-20f, -20f, 20f, 21f) : NavScene.Square;
+
+        var baked = nav.World.Bake(bounds, boxes, settings);
+
+        Assert.NotSame(kept, baked);
+        Assert.Equal(2, nav.Logs.Count(l => l.StartsWith("[Navigation] Baked", StringComparison.Ordinal)));
+    }
 }

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Hotwire.Desktop.Hosting;
+
+/// <summary>
+/// Gives back what the scene just left behind. The old scene's objects, meshes and textures are all
+/// garbage the moment the new one is let in, but an ordinary collection keeps the memory they took,
+/// so the world would carry the menu's weight for the rest of the run.
+/// </summary>
+internal static partial class SceneMemory
+{
+    private static bool trimMissing;
+
+    /// <summary>Collects and compacts everything, hands the freed pages back to the system, and says what it took.</summary>
+    public static void Release(string sceneName, Action<string> log)
+    {
+        var started = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimNativeHeap();
+        var info = GC.GetGCMemoryInfo();
+        log(string.Create(CultureInfo.InvariantCulture, $"[Memory] {sceneName}: managed heap {info.HeapSizeBytes / 1048576.0:0.0} MB, {info.TotalCommittedBytes / 1048576.0:0.0} MB committed, released in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms"));
+    }
+
+    // The C library keeps freed blocks for reuse; the graphics driver frees a whole scene's buffers at once.
+    private static void TrimNativeHeap()
+    {
+        if (trimMissing || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            _ = MallocTrim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc: nothing to trim with.
+            trimMissing = true;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+}
