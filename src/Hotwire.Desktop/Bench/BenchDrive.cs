@@ -28,7 +28,9 @@ internal static class BenchDrive
 
     private static void Build(Scene scene, float legSeconds)
     {
-        GamePlayScene.Build(scene);
+        foreach (var _ in GamePlayScene.Build(scene))
+        {
+        }
         var (town, _) = BenchKit.FindWorld(scene);
         new GameObject("Bench Drive").AddComponent(new BenchDriveStart { Town = town, LegSeconds = legSeconds });
     }

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     private bool firstFrame = true;
     private string? pendingShot;
     private readonly PanelPreview? preview;
+    private readonly DriveTrace? driveTrace;
     private readonly DataFolder dataFolder;
     private readonly bool[] keysHeld = new bool[(int)Platform.Devices.Key.F12 + 1];
     private string? releaseAfterDraw;
@@ -98,6 +99,10 @@ public sealed class DesktopHost : IDisposable
         {
             preview = new PanelPreview(panel, log);
         }
+        if (options.DriveTraceFile is { } traceFile)
+        {
+            driveTrace = new DriveTrace(traceFile, log);
+        }
         log($"[Host] Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, data folder {DataPath}{(options.Offline ? ", offline" : "")}");
     }
 
@@ -147,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         Engine.MakeCurrent();
         Engine.Preferences.Save();
         audio.Dispose();
+        driveTrace?.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         // Last: the folder is free for the next run only once this one has written its last file.
@@ -205,6 +211,7 @@ public sealed class DesktopHost : IDisposable
         var t0 = Stopwatch.GetTimestamp();
         Engine.Tick(delta);
         LastTickSeconds = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        driveTrace?.Sample(Elapsed);
         if (preview is not null && preview.TryOpen())
         {
             // With a panel to show, the screenshot time counts from the moment it opened.

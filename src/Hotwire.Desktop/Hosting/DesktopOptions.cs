@@ -29,6 +29,9 @@ public sealed class DesktopOptions
     /// <summary>A panel to open once the scene has loaded (screenshots of the UI); --after then counts from that moment.</summary>
     public string? ShowPanel { get; set; }
 
+    /// <summary>A file that gets the driven car's position, heading and speed ten times a second, for scripts that drive by keys.</summary>
+    public string? DriveTraceFile { get; set; }
+
     /// <summary>The smallest window the game lays out for.</summary>
     public const int MinWindowWidth = 480;
     public const int MinWindowHeight = 270;
@@ -74,6 +77,9 @@ public sealed class DesktopOptions
                     break;
                 case "--window" when hasValue:
                     (o.WindowWidth, o.WindowHeight) = ParseSize(args[++i], a, (o.WindowWidth, o.WindowHeight), log);
+                    break;
+                case "--trace-drive" when hasValue:
+                    o.DriveTraceFile = Path.GetFullPath(args[++i]);
                     break;
                 case "--bench" when hasValue:
                     o.BenchSeconds = ParseSeconds(args[++i], a, o.BenchSeconds, log);

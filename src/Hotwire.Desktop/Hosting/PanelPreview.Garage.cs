@@ -20,6 +20,8 @@ public sealed partial class PanelPreview
                 return true;
             case "drive-road" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.DrivingView is { } driving:
                 return ShowRoadDrive(driving, detail);
+            case "drive-home" when registry.MissionManager is { } missions && registry.InformerManager is { } informers && registry.DrivingView is { } driving:
+                return ShowDriveHome(registry, missions, informers, driving);
             case "garage-parked" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler:
                 return ShowParked(registry, handler, detail);
             default:
@@ -67,6 +69,34 @@ public sealed partial class PanelPreview
             controller.CanControl = true;
             controller.ThrottleInput = 1f;
             car.GameObject.AddComponent(new LaneTurn { Car = controller });
+        }, realTime: true);
+        return true;
+    }
+
+    /// <summary>
+    /// An Oxford Street job's car just started in its yard, as the end of a theft leaves it, for a player
+    /// to drive home by the keys.
+    /// </summary>
+    private static bool ShowDriveHome(ReferenceManager registry, MissionManager missions, InformerManager informers, DrivingView driving)
+    {
+        var mission = missions.missions.FirstOrDefault(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId)?.JobDetail.JobLocation == JobLocation.OxfordStreet);
+        if (mission is null || informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId) is not { } job)
+        {
+            return false;
+        }
+        if (!missions.IsAnyMissionInProgress())
+        {
+            missions.StartedMission(mission.MissionInfo.InformerId, job);
+        }
+        Tweens.DelayedCall(0.3f, () =>
+        {
+            if (registry.VehicleManager?.GetCurrentVehicleBehaviour() is not { } car)
+            {
+                return;
+            }
+            // The theft's screens would have put the walking controls away.
+            registry.FPSView?.Toggle(false);
+            driving.EngineStart(car, true);
         }, realTime: true);
         return true;
     }

@@ -18,7 +18,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed partial class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "driving", "shelter", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak", "ignition-box", "ignition-wires", "ignition-join", "garage", "garage-parked", "drive-road", "timer", "timer-driving", "summary"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "driving", "shelter", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak", "ignition-box", "ignition-wires", "ignition-join", "garage", "garage-parked", "drive-road", "drive-home", "timer", "timer-driving", "summary"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;
@@ -40,6 +40,11 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
         // The splash scene has a registry too; wait for the menu or the world.
         if (registry is null || (registry.GamePlayView is null && registry.MenuView is null)
             || registry.LoadingView is not { } loading || loading.IsLoading || loading.IsOpen)
+        {
+            return false;
+        }
+        // A drive needs the world: a returning player's save starts in the menu, and waits for PLAY.
+        if (panel == "drive-home" && registry.GamePlayView is null)
         {
             return false;
         }

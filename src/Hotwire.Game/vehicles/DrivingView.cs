@@ -70,7 +70,8 @@ public sealed class DrivingView : View
         keyHolder.GameObject.SetActive(false);
         view.BuildDashboard(root);
         view.BuildControls(root);
-        view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 470f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
+        // In the tool button's place, hidden while driving, so the heist clock has the edge below it.
+        view.exitButton = UiKit.Button(root, "Exit Button", "EXIT", new Vector2(-170f, 650f), new Vector2(260f, 120f), null, new Vector2(1f, 0f), icon: "back", accent: true);
         view.exitButtonShiny = view.exitButton.GameObject.AddComponent(new Shine());
         view.exitButton.GameObject.AddComponent(new KeyShortcut { keys = [Platform.Devices.Key.E, Platform.Devices.Key.Enter], gamepadButtons = [Platform.Devices.GamepadButton.B] });
         view.exitButton.GameObject.SetActive(false);
