@@ -64,15 +64,27 @@ public sealed class GameLocationCollider : Behaviour
 
     private static void EnterGarage(ReferenceManager? registry, VehicleBehaviour vehicle)
     {
+        if (RegisterAtGarage(registry, vehicle))
+        {
+            registry!.GargageManager?.ToggleNavigationMarker(false);
+        }
+    }
+
+    /// <summary>
+    /// A stolen car home for the first time joins the player's cars (saved unless already listed), the
+    /// garage objective completes and the house alarm stops; false when the objective was already done.
+    /// </summary>
+    public static bool RegisterAtGarage(ReferenceManager? registry, VehicleBehaviour vehicle)
+    {
+        ArgumentNullException.ThrowIfNull(vehicle);
         var missions = registry?.MissionManager;
         if (missions is null || missions.IsMissionObjectiveCompleted(MissionType.ReachGarage))
         {
-            return;
+            return false;
         }
-        // Registered, and saved unless it is already listed for sale.
         registry!.VehicleManager?.AddVehicleBehaviour(vehicle, !vehicle.vehicleData.IsPutOnSell);
         missions.CompleteMissionObjective(MissionType.ReachGarage, true);
         missions.SetHouseAlarmState(false);
-        registry.GargageManager?.ToggleNavigationMarker(false);
+        return true;
     }
 }

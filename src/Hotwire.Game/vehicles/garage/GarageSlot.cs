@@ -52,21 +52,23 @@ public sealed class GarageSlot : ParkingSlot
     }
 
     /// <summary>Starts the light sweeping back and forth over the car, or stops and hides it.</summary>
-    public void VehicleInspectionByPolice(bool isStart)
+    public void VehicleInspectionByPolice(bool isStart) => sweep = SweepLight(sweep, inspectionLight, isStart);
+
+    /// <summary>Stops a running sweep; starting, sets the light at its mark and runs it along the bay and back for ever.</summary>
+    internal static Tween? SweepLight(Tween? running, Transform? inspectionLight, bool isStart)
     {
-        sweep?.Kill();
-        sweep = null;
+        running?.Kill();
         if (inspectionLight is not { } light)
         {
-            return;
+            return null;
         }
         if (!isStart)
         {
             light.GameObject.SetActive(false);
-            return;
+            return null;
         }
         light.LocalPosition = LightStart;
         light.GameObject.SetActive(true);
-        sweep = light.DOLocalMoveZ(LightEndZ, LightSweepSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        return light.DOLocalMoveZ(LightEndZ, LightSweepSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
     }
 }

@@ -25,14 +25,9 @@ public sealed class VehicleGarageEnterExit : Behaviour
         }
         vehicleBehaviour = vehicle;
         var registry = ReferenceManager.Instance;
-        var missions = registry?.MissionManager;
-        if (missions is not null && !missions.IsMissionObjectiveCompleted(MissionType.ReachGarage))
+        if (GameLocationCollider.RegisterAtGarage(registry, vehicle))
         {
-            // Registered, and saved unless it is already listed for sale.
-            registry!.VehicleManager?.AddVehicleBehaviour(vehicle, !vehicle.vehicleData.IsPutOnSell);
-            registry.DrivingView?.ToggleExitButton(true);
-            missions.CompleteMissionObjective(MissionType.ReachGarage, true);
-            missions.SetHouseAlarmState(false);
+            registry!.DrivingView?.ToggleExitButton(true);
         }
         registry?.GargageManager?.ToggleNavigationMarker(false);
         Raise(OnEnterTrigger);

@@ -122,21 +122,5 @@ public sealed class VehicleGarageSlot : Behaviour
         ReleaseSlotAfterSell(id);
     }
 
-    public void VehicleInspectionByPolice(bool isStart)
-    {
-        sweep?.Kill();
-        sweep = null;
-        if (inspectionLight is not { } light)
-        {
-            return;
-        }
-        if (!isStart)
-        {
-            light.GameObject.SetActive(false);
-            return;
-        }
-        light.LocalPosition = GarageSlot.LightStart;
-        light.GameObject.SetActive(true);
-        sweep = light.DOLocalMoveZ(GarageSlot.LightEndZ, GarageSlot.LightSweepSeconds).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
-    }
+    public void VehicleInspectionByPolice(bool isStart) => sweep = GarageSlot.SweepLight(sweep, inspectionLight, isStart);
 }
