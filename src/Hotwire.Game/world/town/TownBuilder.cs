@@ -157,7 +157,8 @@ public static class TownBuilder
         settings.FogStart = 60f;
         settings.FogEnd = FogEnd;
         var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(30f, 62f, 0f);
+        // High enough that the disc stays above the view when looking level, clear of the HUD along the top edge.
+        sun.Transform.EulerAngles = new Vector3(37f, 62f, 0f);
         return sun.AddComponent(new DirectionalLight { Color = new Color(1f, 0.87f, 0.68f), Intensity = 1.05f });
     }
 
