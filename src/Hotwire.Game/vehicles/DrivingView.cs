@@ -358,6 +358,18 @@ public sealed class DrivingView : View
         _ => MathF.Abs(speed) <= ExitSpeedLimit,
     };
 
+    // Every whole speed's text made once: the readout changes nearly every frame while the car picks up speed.
+    private static readonly string?[] KmhLabels = new string?[512];
+
+    private static string KmhLabel(int kmh)
+    {
+        if ((uint)kmh >= (uint)KmhLabels.Length)
+        {
+            return kmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return KmhLabels[kmh] ??= kmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The gear as the dashboard shows it: "R" in reverse, else the 1-based gear.</summary>
     public static string GearLabel(int currentGear, int direction) => direction == 1 ? (currentGear + 1).ToString("0", System.Globalization.CultureInfo.InvariantCulture) : "R";
 
@@ -371,7 +383,7 @@ public sealed class DrivingView : View
         if (kmh != shownKmh && kmhText is not null)
         {
             shownKmh = kmh;
-            kmhText.Value = kmh.ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            kmhText.Value = KmhLabel(kmh);
         }
         var gearKey = controller.Direction == 1 ? controller.CurrentGear : -1;
         if (gearKey != shownGear && gearText is not null)
