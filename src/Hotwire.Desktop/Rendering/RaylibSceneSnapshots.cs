@@ -86,6 +86,8 @@ internal sealed unsafe class RaylibSceneSnapshots(Action<string> log) : ISceneSn
         Raylib.UnloadImage(image);
         subjectRenderers.Clear();
         texture.MarkChanged();
+        // The finished picture is only shown from now on.
+        texture.ReleaseAfterUpload = true;
         return true;
     }
 

@@ -82,6 +82,11 @@ public sealed class SpriteAtlas
         {
             places[i] = Place(drawings[i].Width, drawings[i].Height);
         }
+        // A page the renderer has taken over comes back here, on the calling thread, before the workers draw on it.
+        foreach (var place in places)
+        {
+            _ = place.Page.Pixels;
+        }
         RunOnWorkers(drawings.Count, i =>
         {
             var (page, x, y) = places[i];
@@ -205,7 +210,8 @@ public sealed class SpriteAtlas
                 return (pages[i], x, y);
             }
         }
-        var page = new Texture($"{name}#{pages.Count}", pageSize, pageSize);
+        // Pages are drawn once and then only sampled, so the GPU copy is enough.
+        var page = new Texture($"{name}#{pages.Count}", pageSize, pageSize) { ReleaseAfterUpload = true };
         var packer = new ShelfPacker(pageSize, padding);
         pages.Add(page);
         packers.Add(packer);

@@ -7,9 +7,18 @@ public sealed partial class NavGrid
     // exact after a rebuild; opening a cell merges its neighbours' regions (union-find), while
     // blocking one keeps the old labels: different labels still prove two cells apart, equal labels
     // only suggest a way, and a search that finds none asks for a rebuild.
+    // Two bytes a cell holding label + 1 (0 for none): a town has far fewer than 65535 areas, and
+    // the grid has millions of cells. More labels than that (a rebuild's first pass can make them
+    // briefly) move the labels to full ints until a rebuild brings the count back down.
+    private const int MaxNarrowLabel = ushort.MaxValue - 1;
+
     private readonly List<int> regionParent = [];
     private readonly List<int> regionRenumber = [];
-    private int[] regions = [];
+    private ushort[] narrowRegions = [];
+    private int[]? wideRegions;
+
+    /// <summary>True while the labels need more than 16 bits a cell.</summary>
+    internal bool RegionsWide => wideRegions is not null;
 
     /// <summary>True after a search failed inside one labelled region: the labels hide a split.</summary>
     internal bool RegionsSuspect { get; set; }
@@ -21,7 +30,7 @@ public sealed partial class NavGrid
         {
             return -1;
         }
-        var r = regions[cell];
+        var r = Label(cell);
         return r < 0 ? -1 : Find(r);
     }
 
@@ -34,13 +43,13 @@ public sealed partial class NavGrid
     internal void RebuildRegions()
     {
         var n = Cells.Length;
-        if (regions.Length != n)
+        wideRegions = null;
+        if (narrowRegions.Length != n)
         {
-            regions = new int[n];
+            narrowRegions = new ushort[n];
         }
         regionParent.Clear();
         var cells = Cells;
-        var labels = regions;
         for (var z = 0; z < Depth; z++)
         {
             var row = z * Width;
@@ -50,11 +59,11 @@ public sealed partial class NavGrid
                 var c = row + x;
                 if (cells[c] != 0)
                 {
-                    labels[c] = -1;
+                    SetLabel(c, -1);
                     left = -1;
                     continue;
                 }
-                var up = z > 0 ? labels[c - Width] : -1;
+                var up = z > 0 ? Label(c - Width) : -1;
                 int label;
                 if (left < 0 && up < 0)
                 {
@@ -73,7 +82,7 @@ public sealed partial class NavGrid
                 {
                     label = Union(left, up);
                 }
-                labels[c] = label;
+                SetLabel(c, label);
                 left = label;
             }
         }
@@ -85,11 +94,34 @@ public sealed partial class NavGrid
             var root = Find(i);
             regionRenumber.Add(root == i ? count++ : regionRenumber[root]);
         }
-        for (var c = 0; c < n; c++)
+        if (wideRegions is { } wide)
         {
-            if (labels[c] >= 0)
+            for (var c = 0; c < n; c++)
             {
-                labels[c] = regionRenumber[labels[c]];
+                if (wide[c] >= 0)
+                {
+                    wide[c] = regionRenumber[wide[c]];
+                }
+            }
+            if (count <= MaxNarrowLabel)
+            {
+                narrowRegions = new ushort[n];
+                for (var c = 0; c < n; c++)
+                {
+                    narrowRegions[c] = (ushort)(wide[c] + 1);
+                }
+                wideRegions = null;
+            }
+        }
+        else
+        {
+            var narrow = narrowRegions;
+            for (var c = 0; c < n; c++)
+            {
+                if (narrow[c] != 0)
+                {
+                    narrow[c] = (ushort)(regionRenumber[narrow[c] - 1] + 1);
+                }
             }
         }
         regionParent.Clear();
@@ -144,22 +176,53 @@ public sealed partial class NavGrid
             root = regionParent.Count;
             regionParent.Add(root);
         }
-        regions[cell] = root;
+        SetLabel(cell, root);
     }
 
     private int Join(int root, int neighbour)
     {
-        if (Cells[neighbour] != 0 || regions[neighbour] < 0)
+        var label = Label(neighbour);
+        if (Cells[neighbour] != 0 || label < 0)
         {
             return root;
         }
-        var r = Find(regions[neighbour]);
+        var r = Find(label);
         if (root < 0 || root == r)
         {
             return r;
         }
         regionParent[r] = root;
         return root;
+    }
+
+    private int Label(int cell) => wideRegions is { } wide ? wide[cell] : narrowRegions[cell] - 1;
+
+    private void SetLabel(int cell, int label)
+    {
+        if (wideRegions is null && label > MaxNarrowLabel)
+        {
+            Widen();
+        }
+        if (wideRegions is { } wide)
+        {
+            wide[cell] = label;
+        }
+        else
+        {
+            narrowRegions[cell] = (ushort)(label + 1);
+        }
+    }
+
+    private void Widen()
+    {
+        var narrow = narrowRegions;
+        var wide = new int[narrow.Length];
+        for (var c = 0; c < narrow.Length; c++)
+        {
+            wide[c] = narrow[c] - 1;
+        }
+        wideRegions = wide;
+        narrowRegions = [];
     }
 
     private int Find(int r)
