@@ -29,7 +29,10 @@ public sealed class PathFollower
     /// <summary>True once the car is on the last leg.</summary>
     public bool OnLastLeg => Segment >= points.Count - 2;
 
-    public void SetPath(IReadOnlyList<Vector3> path)
+    public void SetPath(IReadOnlyList<Vector3> path) => SetPath(path, 0);
+
+    /// <summary>Takes a new line and starts on the leg that begins at <paramref name="firstPoint"/>.</summary>
+    public void SetPath(IReadOnlyList<Vector3> path, int firstPoint)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (path.Count < 2)
@@ -37,7 +40,25 @@ public sealed class PathFollower
             throw new ArgumentException("a path needs two points at least", nameof(path));
         }
         points = path;
-        Segment = 0;
+        Segment = Math.Clamp(firstPoint, 0, path.Count - 2);
+    }
+
+    /// <summary>The index of the point nearest to a place on the ground.</summary>
+    public static int Nearest(IReadOnlyList<Vector3> path, Vector3 at)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < path.Count; i++)
+        {
+            var d = Vector3.DistanceSquared(Flat(path[i]), Flat(at));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
     }
 
     /// <summary>Moves on past the legs the car has finished.</summary>
