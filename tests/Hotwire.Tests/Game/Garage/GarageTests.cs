@@ -60,4 +60,40 @@ public class GarageTests : IDisposable
         door.ToggleDoor(true);
         Assert.True(door.isAnimating);
     }
+
+    [Fact]
+    public void LeavingACarOnAnotherCarsBay_ParksItInTheFirstFreeBay_WithThePlayerBesideIt()
+    {
+        var registry = rig.Registry;
+        var bays = registry.GameLocationHandler!;
+        var vehicles = registry.VehicleManager!;
+        // A car of the player's already stands in bay 0.
+        var parked = Hotwire.Game.Core.ResourceManager.Instantiate<VehicleBehaviour>(vehicles.vehicleDetails[1].TemplatePath)!;
+        parked.vehicleData.IsOwnedByPlayer = true;
+        parked.vehicleData.VehicleLocation = GameLocationType.Garage;
+        parked.vehicleData.ParkingSlotId = 0;
+        Assert.Same(bays.GetParkingSlot(GameLocationType.Garage, 0), bays.HandleVehicleParking(parked));
+
+        rig.StartJob(ToolType.LockPicker);
+        var car = rig.Car;
+        var driving = registry.DrivingView!;
+        driving.EngineStart(car, true);
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController!.CanControl, 3));
+        // Brought into the workshop naming bay 0, as if it had stopped in that bay's volume.
+        var bay0 = bays.GetParkingSlot(GameLocationType.Garage, 0)!;
+        var front = bay0.VehicleSpawnPoint!.Position + new System.Numerics.Vector3(-6.5f, 0f, 0f);
+        car.DrivingController!.PlaceAt(front, 90f);
+        Assert.True(rig.Host.StepUntil(() => car.vehicleData.VehicleLocation == GameLocationType.Garage && driving.exitButton!.GameObject.ActiveSelf, 2));
+        car.vehicleData.ParkingSlotId = 0;
+
+        rig.Host.Tap(driving.exitButton!.GameObject.RectTransform!);
+        var bay1 = bays.GetParkingSlot(GameLocationType.Garage, 1)!;
+        Assert.True(System.Numerics.Vector3.Distance(bay1.LeaveVehiclePoint!.Position with { Y = 0f }, rig.Player.Transform.Position with { Y = 0f }) < 0.1f, "the player is not beside the bay the car parks in");
+        rig.Host.Step(0.2);
+        Assert.Same(bay1.VehicleSpawnPoint, car.Transform.Parent);
+        Assert.Equal(1, car.vehicleData.ParkingSlotId);
+        Assert.Same(bay0.VehicleSpawnPoint, parked.Transform.Parent);
+        Assert.Equal(1, bay0.VehicleSpawnPoint!.ChildCount);
+        Assert.Empty(rig.Host.Engine.Errors);
+    }
 }
