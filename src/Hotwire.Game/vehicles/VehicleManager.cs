@@ -1,7 +1,6 @@
 using System.Collections;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
-using Hotwire.Game.World.Town;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Graphics;
 using Hotwire.Platform.Physics;
@@ -360,21 +359,8 @@ public sealed class VehicleManager : Behaviour
 
     /// <summary>The spawn point of the bay a record names (place and slot index), or null when it names none.</summary>
     public static Transform? FindParkingSpot(GameLocationHandler? handler, GameLocationType location, int slotIndex)
-    {
-        if (handler is null || location == GameLocationType.None || slotIndex < 0)
-        {
-            return null;
-        }
-        foreach (var place in handler.gameLocations)
-        {
-            if (place.GameLocationType == location && slotIndex < place.ParkingSlots.Count && IsAlive(place.ParkingSlots[slotIndex]))
-            {
-                var slot = place.ParkingSlots[slotIndex].Transform;
-                return slot.Find(TownNames.VehicleSpawnPoint) ?? slot;
-            }
-        }
-        return null;
-    }
+        // −1 would ask the handler for the first free bay: a record without a bay names none.
+        => slotIndex < 0 ? null : handler?.GetParkingSlot(location, slotIndex)?.VehicleSpawnPoint;
 
     // A restored car stands in the bay its record names, or the first free one when another car took it meanwhile.
     private static void ParkInSavedSlot(VehicleBehaviour vehicle)
