@@ -75,40 +75,33 @@ internal static class BenchDrive
                     bays.HandleVehicleParking(parked);
                 }
             }
-            yield return DriveWhenReady(registry, vehicles, bays, driving);
-        }
-
-        // The job's car is made over the next frames.
-        private System.Collections.IEnumerator DriveWhenReady(ReferenceManager registry, VehicleManager vehicles, GameLocationHandler bays, DrivingView driving)
-        {
+            // The job's car is made over the next frames.
             var giveUp = Time.UnscaledTime + 5f;
             while (vehicles.GetCurrentVehicleBehaviour() is null && Time.UnscaledTime < giveUp)
             {
                 yield return null;
             }
+            if (vehicles.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car
+                || registry.AreaManager?.GetSelectedBuildingForJob()?.locationExitCollider is not { } exit)
             {
-                if (vehicles.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car
-                    || registry.AreaManager?.GetSelectedBuildingForJob()?.locationExitCollider is not { } exit)
-                {
-                    Log.Warning($"[Bench] The job's car ({vehicles.GetCurrentVehicleBehaviour()?.GameObject.Name ?? "none"}) or its yard's way out ({registry.AreaManager?.GetSelectedBuildingForJob()?.GameObject.Name ?? "no building"}) is missing");
-                    yield break;
-                }
-                driving.EngineStart(car, true);
-                controller.UsePlayerInput = false;
-                var gate = exit.Transform.Position;
-                var bay = VehicleManager.FindParkingSpot(bays, GameLocationType.Garage, 1)!.Position;
-                new GameObject("Route Driver").AddComponent(new RouteDriver
-                {
-                    Car = controller,
-                    LegSeconds = LegSeconds,
-                    Legs =
-                    [
-                        [car.Transform.Position, gate, new(gate.X, 0f, 286.5f), new(gate.X + 6f, 0f, 289.5f), new(-37f, 0f, 289.5f), new(-31f, 0f, 283f), new(-31f, 0f, 257f), new(-25f, 0f, 251.5f), new(-9f, 0f, 251.5f)],
-                        [new(-9f, 0f, 251.5f), new(-2f, 0f, 246f), new(2.5f, 0f, 236f), new(2.5f, 0f, 120f)],
-                        [new(2.5f, 0f, 60f), new(2.5f, 0f, 14f), new(8f, 0f, 4f), new(13f, 0f, 0.5f), new(18f, 0f, 0f), bay],
-                    ],
-                });
+                Log.Warning($"[Bench] The job's car ({vehicles.GetCurrentVehicleBehaviour()?.GameObject.Name ?? "none"}) or its yard's way out ({registry.AreaManager?.GetSelectedBuildingForJob()?.GameObject.Name ?? "no building"}) is missing");
+                yield break;
             }
+            driving.EngineStart(car, true);
+            controller.UsePlayerInput = false;
+            var gate = exit.Transform.Position;
+            var middleBay = VehicleManager.FindParkingSpot(bays, GameLocationType.Garage, 1)!.Position;
+            new GameObject("Route Driver").AddComponent(new RouteDriver
+            {
+                Car = controller,
+                LegSeconds = LegSeconds,
+                Legs =
+                [
+                    [car.Transform.Position, gate, new(gate.X, 0f, 286.5f), new(gate.X + 6f, 0f, 289.5f), new(-37f, 0f, 289.5f), new(-31f, 0f, 283f), new(-31f, 0f, 257f), new(-25f, 0f, 251.5f), new(-9f, 0f, 251.5f)],
+                    [new(-9f, 0f, 251.5f), new(-2f, 0f, 246f), new(2.5f, 0f, 236f), new(2.5f, 0f, 120f)],
+                    [new(2.5f, 0f, 60f), new(2.5f, 0f, 14f), new(8f, 0f, 4f), new(13f, 0f, 0.5f), new(18f, 0f, 0f), middleBay],
+                ],
+            });
         }
     }
 }
