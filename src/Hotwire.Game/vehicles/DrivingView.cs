@@ -278,7 +278,8 @@ public sealed class DrivingView : View
         vehicleBehaviour = null;
         Toggle(false);
         vehicle.DelayedCall(ParkDelay, () => Park(vehicle));
-        // The label shows once the car is disguised or listed.
+        // The label, in its listed or unlisted look, shows once the car is disguised or listed.
+        vehicle.SetupVehicleHUD(vehicle.vehicleData.IsPutOnSell);
         vehicle.ToggleVehicleHUD(vehicle.IsModificationDone() || vehicle.vehicleData.IsPutOnSell);
         var missions = registry?.MissionManager;
         if (inGarage && missions is not null && !missions.IsRespectPanelVisible(MissionCategory.StealCar))
