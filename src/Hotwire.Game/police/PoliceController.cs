@@ -20,4 +20,12 @@ public sealed class PoliceController : Behaviour
     public void HandleVehicleEntry(bool isEnter) => isEntering = isEnter;
 
     public void OnVehicleSold() => isVehicleSold = true;
+
+    public PoliceOfficerAIBehaviour? policeOfficerAIBehaviour;
+
+    /// <summary>The garage bay the officer is working on, or −1 before he has one.</summary>
+    public int GetVehicleGarageSlotIndex() => IsAlive(policeOfficerAIBehaviour) ? policeOfficerAIBehaviour!.GetVehicleGarageSlotIndex() : -1;
+
+    /// <summary>The bribe button was tapped during the arrest: the officer stands down and the assistant comes back.</summary>
+    public void SetupAfterBribeButtonClicked() => policeOfficerAIBehaviour?.SetupIdleState();
 }
