@@ -20,6 +20,11 @@ public sealed class GameManager : Behaviour
     public MarkerSystem? navigationMarkers;
     public string policeAiControllerPath = DefaultPoliceAiControllerPath;
     public PoliceController? currentPoliceAiController;
+
+    /// <summary>Where a dispatched unit starts, and the town's two roads it drives: to the garage and back out.</summary>
+    public Transform? policeStart;
+    public Transform? policeRouteToGarage;
+    public Transform? policeRouteOut;
     public ReferenceManager? referenceManager;
 
     public FpsBehaviour? FpsBehaviour => fpsBehaviour;
@@ -115,6 +120,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         currentPoliceAiController = unit;
+        unit.SetupRoutes(policeStart, policeRouteToGarage, policeRouteOut);
         var vehicles = referenceManager?.VehicleManager;
         var vehicle = vehicles?.currentVehicleBehaviour;
         if (!IsAlive(vehicle) || vehicles!.IsVehicleInsideGarage())

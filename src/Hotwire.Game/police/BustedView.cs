@@ -1,8 +1,12 @@
 using Hotwire.Game.Core;
+using Hotwire.Game.Vehicles;
 
 namespace Hotwire.Game.Police;
 
-/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+/// <summary>The road bust: pay, watch an advert or go to jail.</summary>
 public sealed class BustedView : View
 {
+    public VehicleBehaviour? vehicleBehaviour;
+
+    public void SetupVehicleBehaviour(VehicleBehaviour vehicle) => vehicleBehaviour = vehicle;
 }

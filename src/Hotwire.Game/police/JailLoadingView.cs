@@ -2,7 +2,14 @@ using Hotwire.Game.Core;
 
 namespace Hotwire.Game.Police;
 
-/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+/// <summary>The jail screen.</summary>
 public sealed class JailLoadingView : View
 {
+    public int parkId = -1;
+
+    public void Toggle(bool toggle, int parkID)
+    {
+        parkId = parkID;
+        Toggle(toggle);
+    }
 }

@@ -2,7 +2,17 @@ using Hotwire.Game.Core;
 
 namespace Hotwire.Game.Police;
 
-/// <summary>A registry slot for this panel; its widgets and behaviour arrive with the feature that owns it.</summary>
+/// <summary>The scripted talk between the officer and the owner.</summary>
 public sealed class PoliceChatView : View
 {
+    public PoliceOfficerAIBehaviour? policeAIBehaviour;
+    public InspectionState inspectionState;
+
+    public void Toggle(bool toggle, PoliceOfficerAIBehaviour? officer)
+    {
+        policeAIBehaviour = officer;
+        Toggle(toggle);
+    }
+
+    public void SetupPoliceChat(InspectionState state) => inspectionState = state;
 }

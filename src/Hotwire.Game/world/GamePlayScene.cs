@@ -47,6 +47,9 @@ public static class GamePlayScene
             cameraBlendingController = brain,
             drivingCamera = driving.GetComponent<VirtualCamera>(),
             fpsBehaviour = player,
+            policeStart = town.PoliceStart,
+            policeRouteToGarage = town.FindPath(TownNames.WaypointsTowardGarage)?.Root.Transform,
+            policeRouteOut = town.FindPath(TownNames.WaypointsTowardInitial)?.Root.Transform,
         });
         registry.AreaManager = AreaSetup.Create(town);
         registry.BlackMarketManager = new GameObject("BlackMarketManager").AddComponent(new Trade.BlackMarketManager { blackMarketItem = Trade.BlackMarketManager.LoadContent() });

@@ -10,13 +10,8 @@ public static class Templates
 {
     public static void Register(Engine engine)
     {
-        // The police unit: its car and officers join this top object as they are built.
-        engine.Templates.Register(GameManager.DefaultPoliceAiControllerPath, static () =>
-        {
-            var unit = new GameObject("Police Unit");
-            unit.AddComponent(new PoliceController());
-            return unit;
-        });
+        // The police unit: its car and two officers.
+        PoliceTemplates.Register(engine.Templates);
 
         // Every catalogue model: the stealable car and its parked decoy copy.
         VehicleTemplates.Register(engine.Templates, VehicleCatalogue.Load().Vehicles);

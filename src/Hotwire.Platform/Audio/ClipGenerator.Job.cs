@@ -35,4 +35,16 @@ public static partial class ClipGenerator
         Synth.Echo(b, Fx, 0.13, 0.2f, 2, wrap: false);
         return OneShot(SoundNames.JobSummary, b, 0.6f);
     }
+
+    // A radio key-up: a hiss of squelch either side of two short talk-permit beeps.
+    private static AudioClip PoliceRadio(int seed)
+    {
+        var b = Synth.Buffer(Fx, 0.9);
+        var random = new SynthRandom(seed + 70);
+        Synth.NoiseBurst(b, Fx, 0, 0.22, 0.35f, 0.005f, 0.15f, 2400, 0.8f, ref random);
+        Synth.Note(b, Fx, 0.24, 0.07, 1850, 0.4f, Tick);
+        Synth.Note(b, Fx, 0.34, 0.07, 1850, 0.4f, Tick);
+        Synth.NoiseBurst(b, Fx, 0.5, 0.35, 0.25f, 0.01f, 0.25f, 2000, 0.9f, ref random);
+        return OneShot(SoundNames.PoliceRadio, b, 0.45f);
+    }
 }

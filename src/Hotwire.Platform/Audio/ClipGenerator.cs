@@ -45,6 +45,7 @@ public static partial class ClipGenerator
         SoundNames.GameMusic => GameMusic(seed),
         SoundNames.TimerTick => TimerTick(),
         SoundNames.JobSummary => JobSummary(seed),
+        SoundNames.PoliceRadio => PoliceRadio(seed),
         _ => GenerateTheft(name, seed),
     };
 

@@ -31,6 +31,7 @@ public static class SoundNames
     public const string GarageShutter = "garage_shutter";
     public const string TimerTick = "timer_tick";
     public const string JobSummary = "job_summary";
+    public const string PoliceRadio = "police_radio";
 
     /// <summary>Every generated clip.</summary>
     public static readonly IReadOnlyList<string> All =
@@ -38,6 +39,7 @@ public static class SoundNames
         Click, ToolSelect, Alert, ObjectRemove, TaskComplete, Cash, Xp, LevelUp, Door, Unlock,
         EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolInsert, ToolWork, WireCut, WireSpark, GearShift,
         Hacking, EngineFail, KeyTurn, CardSlide, TyreSqueal, GarageShutter, TimerTick, JobSummary,
+        PoliceRadio,
     ];
 
     /// <summary>The clips built to loop without a seam; play them with <see cref="AudioSource.Loop"/> on.</summary>

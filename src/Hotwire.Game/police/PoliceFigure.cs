@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hotwire.Game.Core;
+using Hotwire.Platform.Animation;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Navigation;
+using Hotwire.Platform.Tweening;
+
+namespace Hotwire.Game.Police;
+
+/// <summary>
+/// What both people of a police unit do alike: get in and out of their side of the car on the clips'
+/// events, walk with a navigation agent, and notice when a walk has ended.
+/// </summary>
+public abstract class PoliceFigure : Behaviour
+{
+    public const string WalkParameter = "Walk";
+    public const string EnterParameter = "Enter";
+    public const string ExitParameter = "Exit";
+
+    /// <summary>Outside the car a figure stands a little larger than on its seat.</summary>
+    public const float OutsideScale = 1.1f;
+
+    public PoliceType policeType;
+    public Animator? animator;
+    public NavMeshAgent? agent;
+    public PoliceVehicleAiBehaviour? policeVehicleAiBehaviour;
+    public ReferenceManager? referenceManager;
+    public bool isReachDestination;
+    public Transform? currentParent;
+
+    /// <summary>Where the figure goes while it is out of the car, so it walks free of the car's body.</summary>
+    public Transform? outsideParent;
+
+    protected ReferenceManager? Registry => referenceManager ??= ReferenceManager.Instance;
+
+    /// <summary>Starts the get-in clip (true) or the get-out clip; getting out moves by the clip's own motion.</summary>
+    public void HandleVehicleEntry(bool isEnter)
+    {
+        if (!isEnter && animator is not null)
+        {
+            animator.ApplyRootMotion = true;
+        }
+        SetBool(isEnter ? EnterParameter : ExitParameter, true);
+    }
+
+    public void OpenDoor() => policeVehicleAiBehaviour?.ToggleDoor(true, policeType);
+
+    /// <summary>Shuts the door and sits the figure down on its seat.</summary>
+    public void CloseDoor()
+    {
+        policeVehicleAiBehaviour?.ToggleDoor(false, policeType);
+        if (policeVehicleAiBehaviour?.GetSittingPoint(policeType) is not { } seat)
+        {
+            return;
+        }
+        SetAgent(false);
+        Transform.SetParent(seat, false);
+        Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    public virtual void OnEnterAnimationComplete()
+    {
+        MarkSeated(true);
+        SetRootMotion(false);
+        Transform.DOLocalMove(Vector3.Zero, 0.2f);
+        Transform.DOLocalRotateQuaternion(Quaternion.Identity, 0.2f);
+        Transform.DOScale(Vector3.One, 0.2f);
+        AfterSeated();
+        policeVehicleAiBehaviour?.StartEngine();
+    }
+
+    public virtual void OnExitAnimationComplete()
+    {
+        MarkSeated(false);
+        SetBool(ExitParameter, false);
+        SetBool(EnterParameter, false);
+        // Off the seat, standing where the clip left him.
+        if (Transform.Parent is not null && outsideParent is not null && !ReferenceEquals(Transform.Parent, outsideParent))
+        {
+            var at = Transform.Position;
+            var heading = Transform.EulerAngles.Y;
+            Transform.SetParent(outsideParent, true);
+            Transform.SetPositionAndRotation(new Vector3(at.X, outsideParent.Position.Y, at.Z), MathUtil.FromEuler(0f, heading, 0f));
+        }
+        Transform.LocalScale = new Vector3(OutsideScale, OutsideScale, OutsideScale);
+    }
+
+    /// <summary>Stands at his door's entry point and starts getting in.</summary>
+    public void EnterVehicle()
+    {
+        SetBool(WalkParameter, false);
+        SetAgent(false);
+        if (policeVehicleAiBehaviour?.GetEntryPoint(policeType) is { } entry)
+        {
+            Transform.SetPositionAndRotation(entry.Position, entry.Rotation);
+        }
+        SetBool(EnterParameter, true);
+    }
+
+    /// <summary>Walks back to his door and gets in on arrival.</summary>
+    public virtual void MoveTowardsEntryPoint()
+    {
+        isReachDestination = true;
+        SetRootMotion(true);
+        WalkTo(policeVehicleAiBehaviour?.GetEntryPoint(policeType));
+    }
+
+    public void Toggle(bool toggle) => GameObject.SetActive(toggle);
+
+    /// <summary>True once the agent stands at its destination: no path pending, within the stopping distance, not moving.</summary>
+    public bool HasArrived() => agent is { Enabled: true } a && !a.PathPending && a.RemainingDistance <= a.StoppingDistance && a.Velocity == Vector3.Zero;
+
+    public abstract void OnReachedDestination();
+
+    protected override void OnEnable() => referenceManager = ReferenceManager.Instance;
+
+    protected override void Update()
+    {
+        if (HasArrived())
+        {
+            OnReachedDestination();
+        }
+    }
+
+    protected abstract void MarkSeated(bool isSeated);
+
+    protected virtual void AfterSeated()
+    {
+    }
+
+    protected void WalkTo(Transform? target)
+    {
+        if (target is null)
+        {
+            Log.Warning($"[Police] {GameObject.Name} has nowhere to walk to");
+            return;
+        }
+        SetAgent(true);
+        agent?.SetDestination(target.Position);
+        SetBool(WalkParameter, true);
+    }
+
+    /// <summary>Stops walking and stands exactly at <paramref name="point"/>.</summary>
+    protected void StandAt(Transform? point)
+    {
+        SetBool(WalkParameter, false);
+        SetAgent(false);
+        SetRootMotion(false);
+        if (point is not null)
+        {
+            Transform.SetPositionAndRotation(point.Position, point.Rotation);
+        }
+    }
+
+    protected void SetAgent(bool isOn)
+    {
+        if (agent is null || agent.Enabled == isOn)
+        {
+            return;
+        }
+        if (isOn && outsideParent is not null && !ReferenceEquals(Transform.Parent, outsideParent))
+        {
+            Transform.SetParent(outsideParent, true);
+        }
+        agent.Enabled = isOn;
+        if (isOn)
+        {
+            agent.Warp(Transform.Position);
+        }
+    }
+
+    protected void SetRootMotion(bool isOn)
+    {
+        if (animator is not null)
+        {
+            animator.ApplyRootMotion = isOn;
+        }
+    }
+
+    protected void SetBool(string name, bool value) => animator?.SetBool(name, value);
+
+    protected bool GetBool(string name) => animator?.GetBool(name) ?? false;
+}
