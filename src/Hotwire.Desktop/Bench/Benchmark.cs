@@ -27,6 +27,7 @@ public static class Benchmark
                 BenchScenes.Register(engine, townUi);
                 BenchWorld.Register(engine, (float)(options.BenchSeconds / 3.0));
                 BenchDrive.Register(engine, (float)(options.BenchSeconds / 3.0));
+                BenchPolice.Register(engine, (float)(options.BenchSeconds / 3.0));
             });
             var engine = host.Engine;
             var seconds = options.BenchSeconds;
@@ -56,7 +57,14 @@ public static class Benchmark
             {
                 return 0;
             }
+            engine.Scenes.LoadScene(BenchPolice.Name);
+            var police = Measure(host, seconds, BenchPolice.Name, BenchPolice.WarmupSeconds);
+            if (police is null)
+            {
+                return 0;
+            }
             var b = baseline.Value;
+            var p = police.Value;
             var s = scene.Value;
             var w = world.Value;
             var d = drive.Value;
@@ -70,6 +78,10 @@ public static class Benchmark
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"drive-p95-ms={d.P95Ms:0.00} drive-ratio={d.P95Ms / b.P95Ms:0.00} drive-update-p95-ms={d.TickP95Ms:0.000} drive-alloc-bytes-per-frame={d.AllocPerFrame:0}"));
+            ConsoleLog.Write(string.Create(CultureInfo.InvariantCulture, $"[Bench] police chase: {p.Frames} frames, median {p.MedianMs:0.00} ms, p95 {p.P95Ms:0.00} ms, 3D draw calls {p.DrawCalls}, tick p95 {p.TickP95Ms:0.000} ms, {p.AllocPerFrame:0} B/frame"));
+            ConsoleLog.Write(string.Create(
+                CultureInfo.InvariantCulture,
+                $"police-p95-ms={p.P95Ms:0.00} police-ratio={p.P95Ms / b.P95Ms:0.00} police-update-p95-ms={p.TickP95Ms:0.000} police-alloc-bytes-per-frame={p.AllocPerFrame:0}"));
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"baseline-p95-ms={b.P95Ms:0.00} scene-p95-ms={s.P95Ms:0.00} ratio={s.P95Ms / b.P95Ms:0.00} update-p95-ms={s.TickP95Ms:0.000} alloc-bytes-per-frame={s.AllocPerFrame:0}"));

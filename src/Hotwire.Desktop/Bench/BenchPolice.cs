@@ -1,0 +1,185 @@
+using System.Numerics;
+using Hotwire.Game.Core;
+using Hotwire.Game.Missions;
+using Hotwire.Game.Police;
+using Hotwire.Game.Vehicles;
+using Hotwire.Game.World;
+using Hotwire.Game.World.Town;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Navigation;
+using Hotwire.Platform.Vehicles;
+
+namespace Hotwire.Desktop.Bench;
+
+/// <summary>
+/// The game's world with the police out: a unit chasing the stolen car down the main road, six cars
+/// lapping the police roads as traffic, and the unit's two officers walking the garage forecourt.
+/// </summary>
+internal static class BenchPolice
+{
+    public const string Name = "BenchPolice";
+
+    public const double WarmupSeconds = 3.0;
+
+    private const int TrafficCount = 6;
+
+    public static void Register(Engine engine, float legSeconds)
+    {
+        Templates.Register(engine);
+        engine.Scenes.Register(Name, scene => Build(scene, legSeconds));
+    }
+
+    private static void Build(Scene scene, float legSeconds)
+    {
+        foreach (var _ in GamePlayScene.Build(scene))
+        {
+        }
+        var (town, _) = BenchKit.FindWorld(scene);
+        new GameObject("Bench Police").AddComponent(new BenchPoliceStart { Town = town, LegSeconds = legSeconds });
+    }
+
+    private sealed class BenchPoliceStart : Behaviour
+    {
+        public required TownLayout Town { get; init; }
+
+        public required float LegSeconds { get; init; }
+
+        protected internal override void Start() => StartCoroutine(SetUp());
+
+        private System.Collections.IEnumerator SetUp()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                yield return null;
+            }
+            if (ReferenceManager.Instance is not { MissionManager: { } missions, InformerManager: { } informers, VehicleManager: { } vehicles, DrivingView: { } driving, GameManager: { } game })
+            {
+                Log.Warning("[Bench] The world scene has no mission, vehicle or police set-up");
+                yield break;
+            }
+            var mission = missions.missions.FirstOrDefault(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId)?.JobDetail.JobLocation == JobLocation.OxfordStreet);
+            var job = mission is null ? null : informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId);
+            if (job is null)
+            {
+                Log.Warning("[Bench] No Oxford Street job to be chased from");
+                yield break;
+            }
+            missions.StartedMission(mission!.MissionInfo.InformerId, job);
+            var giveUp = Time.UnscaledTime + 5f;
+            while (vehicles.GetCurrentVehicleBehaviour() is null && Time.UnscaledTime < giveUp)
+            {
+                yield return null;
+            }
+            if (vehicles.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car)
+            {
+                Log.Warning("[Bench] The job's car is missing");
+                yield break;
+            }
+            driving.EngineStart(car, true);
+            controller.UsePlayerInput = false;
+            // Chased but never caught: a car that is not the player's is not busted on contact.
+            car.vehicleData.IsOwnedByPlayer = false;
+            new GameObject("Route Driver").AddComponent(new RouteDriver
+            {
+                Car = controller,
+                LegSeconds = LegSeconds,
+                Legs =
+                [
+                    [new(2.5f, 0f, 236f), new(2.5f, 0f, 120f), new(2.5f, 0f, 60f)],
+                    [new(-2.5f, 0f, 60f), new(-2.5f, 0f, 140f), new(-2.5f, 0f, 220f)],
+                    [new(2.5f, 0f, 200f), new(2.5f, 0f, 120f), new(2.5f, 0f, 40f)],
+                ],
+            });
+
+            game.HandlePoliceInvestigation(true);
+            if (game.GetPoliceController() is not { policeVehicleAiBehaviour: { } police } unit)
+            {
+                Log.Warning("[Bench] No police unit came out");
+                yield break;
+            }
+            // Seat both at once and put the car on the road behind the stolen one.
+            unit.policeOfficerAIBehaviour!.OnEnterAnimationComplete();
+            unit.policeAssistantAIBehaviour!.OnEnterAnimationComplete();
+            police.DrivingController!.PlaceAt(new Vector3(2.5f, 0f, 255f), 180f);
+
+            AddTraffic(vehicles, game);
+            yield return null;
+            WalkOfficers(unit);
+        }
+
+        private static void AddTraffic(VehicleManager vehicles, GameManager game)
+        {
+            if (game.policeRouteToGarage is not { } there || game.policeRouteOut is not { } back)
+            {
+                Log.Warning("[Bench] The town has no police roads for traffic");
+                return;
+            }
+            var loop = new List<Vector3>();
+            for (var i = 0; i < there.ChildCount; i++)
+            {
+                loop.Add(there.GetChild(i).Position);
+            }
+            for (var i = 0; i < back.ChildCount; i++)
+            {
+                loop.Add(back.GetChild(i).Position);
+            }
+            var details = vehicles.vehicleDetails;
+            for (var i = 0; i < TrafficCount && details.Count > 0; i++)
+            {
+                var detail = details[(i * 3) % details.Count];
+                if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { DrivingController: { } drive } traffic)
+                {
+                    continue;
+                }
+                var at = loop[(i * loop.Count / TrafficCount) % loop.Count];
+                var next = loop[((i * loop.Count / TrafficCount) + 1) % loop.Count];
+                traffic.vehicleData.IsOwnedByPlayer = false;
+                if (traffic.Body is { } body)
+                {
+                    body.IsKinematic = false;
+                }
+                drive.CanControl = true;
+                drive.UsePlayerInput = false;
+                drive.PlaceAt(at, MathF.Atan2(next.X - at.X, next.Z - at.Z) * MathUtil.Rad2Deg);
+                var ai = traffic.GameObject.AddComponent(new AiDriver { LimitSpeed = true, MaximumSpeed = 45f });
+                ai.SetPath(loop);
+                drive.StartEngine();
+            }
+        }
+
+        // Both officers pace the forecourt between two points, as they would walking to and from a bay.
+        private void WalkOfficers(PoliceController unit)
+        {
+            var a = new Vector3(6f, 0f, -6f);
+            var b = new Vector3(6f, 0f, 8f);
+            foreach (var figure in (PoliceFigure[])[unit.policeOfficerAIBehaviour!, unit.policeAssistantAIBehaviour!])
+            {
+                figure.Transform.SetParent(unit.Transform, false);
+                figure.Transform.Position = figure.policeType == PoliceType.Officer ? a : a + new Vector3(1.2f, 0f, 0f);
+                figure.Enabled = false;
+                figure.animator?.SetBool(PoliceFigure.WalkParameter, true);
+                if (figure.agent is { } agent)
+                {
+                    agent.Enabled = true;
+                    agent.Warp(figure.Transform.Position);
+                    StartCoroutine(Pace(agent, a, b));
+                }
+            }
+        }
+
+        private static System.Collections.IEnumerator Pace(NavMeshAgent agent, Vector3 a, Vector3 b)
+        {
+            var toB = true;
+            agent.SetDestination(b);
+            while (true)
+            {
+                if (!agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance + 0.05f)
+                {
+                    toB = !toB;
+                    agent.SetDestination(toB ? b : a);
+                }
+                yield return null;
+            }
+        }
+    }
+}
