@@ -200,14 +200,23 @@ public sealed partial class VehicleBehaviour
         drivingController.CanControl = canControl;
     }
 
+    /// <summary>Saves the registry; a listed car driven off by its buyer is held to 50 km/h once it has left the zones.</summary>
     public void IsVehicleEnterInGarage(bool isEnter)
     {
         Registry?.VehicleManager?.SaveVehicleData();
-        if (isEnter)
+        if (vehicleData.IsPutOnSell && !isEnter && GetComponent<Platform.Vehicles.AiDriver>() is { } buyer)
+        {
+            buyer.LimitSpeed = true;
+            buyer.MaximumSpeed = BuyerSpeedLimit;
+        }
+        else if (isEnter)
         {
             ToggleVehicleNavigationMarker(false);
         }
     }
+
+    /// <summary>How fast a buyer drives a bought car away, km/h.</summary>
+    public const float BuyerSpeedLimit = 50f;
 
     public void StopVehicleForTutorial()
     {
