@@ -1,0 +1,8 @@
+namespace Hotwire.Platform.Animation;
+
+public enum FigureHairStyle
+{
+    Short,
+    Long,
+    Bald,
+}
