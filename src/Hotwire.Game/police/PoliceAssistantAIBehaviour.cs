@@ -22,7 +22,7 @@ public sealed class PoliceAssistantAIBehaviour : PoliceFigure
     public void SetupGaragePoliceDetail(GaragePoliceDetail detail)
     {
         var places = detail.FemaleTransform;
-        currentParent = places.Length == 0 ? detail.MenTransform : places[GameRandom.Range(0, places.Length)];
+        currentParent = places.Length == 0 ? detail.MenTransform : places[GameRandom.Range(0, places.Length - 1)];
     }
 
     public void SetupDestination()

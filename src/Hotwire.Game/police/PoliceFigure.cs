@@ -22,6 +22,12 @@ public abstract class PoliceFigure : Behaviour
 
     public PoliceType policeType;
     public Animator? animator;
+
+    /// <summary>This figure's own clips, for the pace of its walk.</summary>
+    public FigureClipSet? clips;
+
+    /// <summary>The palm a held prop is attached to.</summary>
+    public Transform? hand;
     public NavMeshAgent? agent;
     public PoliceVehicleAiBehaviour? policeVehicleAiBehaviour;
     public ReferenceManager? referenceManager;
@@ -36,10 +42,8 @@ public abstract class PoliceFigure : Behaviour
     /// <summary>Starts the get-in clip (true) or the get-out clip; getting out moves by the clip's own motion.</summary>
     public void HandleVehicleEntry(bool isEnter)
     {
-        if (!isEnter && animator is not null)
-        {
-            animator.ApplyRootMotion = true;
-        }
+        // The clips carry him across the sill both ways.
+        SetRootMotion(true);
         SetBool(isEnter ? EnterParameter : ExitParameter, true);
     }
 
@@ -92,6 +96,7 @@ public abstract class PoliceFigure : Behaviour
     {
         SetBool(WalkParameter, false);
         SetAgent(false);
+        SetRootMotion(true);
         if (policeVehicleAiBehaviour?.GetEntryPoint(policeType) is { } entry)
         {
             Transform.SetPositionAndRotation(entry.Position, entry.Rotation);
@@ -114,14 +119,63 @@ public abstract class PoliceFigure : Behaviour
 
     public abstract void OnReachedDestination();
 
-    protected override void OnEnable() => referenceManager = ReferenceManager.Instance;
+    protected override void OnEnable()
+    {
+        referenceManager = ReferenceManager.Instance;
+        if (animator is not null)
+        {
+            animator.EventRaised = OnAnimationEvent;
+        }
+    }
 
     protected override void Update()
     {
+        PaceWalk();
         if (HasArrived())
         {
             OnReachedDestination();
         }
+    }
+
+    /// <summary>The clips' named moments, as the animator raises them.</summary>
+    public virtual void OnAnimationEvent(string name)
+    {
+        switch (name)
+        {
+            case nameof(OpenDoor): OpenDoor(); break;
+            case nameof(CloseDoor): CloseDoor(); break;
+            case nameof(OnEnterAnimationComplete): OnEnterAnimationComplete(); break;
+            case nameof(OnExitAnimationComplete): OnExitAnimationComplete(); break;
+            case PoliceFigures.ExitDoorOpenEvent: policeVehicleAiBehaviour?.ToggleDoor(true, policeType); break;
+            case PoliceFigures.ExitDoorCloseEvent: policeVehicleAiBehaviour?.ToggleDoor(false, policeType); break;
+            default: Log.Warning($"[Police] {GameObject.Name} has no clip event '{name}'"); break;
+        }
+    }
+
+    // The walk cycle keeps step with the agent, and a hurry breaks into a run.
+    private void PaceWalk()
+    {
+        if (animator is null || clips is null)
+        {
+            return;
+        }
+        var walking = GetBool(WalkParameter) && agent is { Enabled: true };
+        if (!walking)
+        {
+            if (animator.Speed != 1f)
+            {
+                animator.Speed = 1f;
+            }
+            return;
+        }
+        var speed = agent!.Velocity.Length();
+        var running = agent.Speed > clips.WalkSpeed * 1.8f;
+        if (GetBool(PoliceFigures.RunParameter) != running)
+        {
+            SetBool(PoliceFigures.RunParameter, running);
+        }
+        var pace = running ? clips.RunSpeed : clips.WalkSpeed;
+        animator.Speed = Math.Clamp(speed / MathF.Max(pace, 0.1f), 0.3f, 1.6f);
     }
 
     protected abstract void MarkSeated(bool isSeated);

@@ -103,7 +103,7 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
             return;
         }
         garageSlot.VehicleBehaviour?.SetupInteractableCollider(false);
-        counter = GameRandom.Range(0, points.Count);
+        counter = GameRandom.Range(0, points.Count - 1);
         var point = points[counter];
         policeAssistantAIBehaviour?.SetupGaragePoliceDetail(point);
         currentParent = point.MenTransform;
@@ -189,7 +189,7 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
             counter = -1;
             return true;
         }
-        var pick = GameRandom.Range(0, left);
+        var pick = GameRandom.Range(0, left - 1);
         for (var i = 0; i < points.Count; i++)
         {
             if (!points[i].IsVisited && pick-- == 0)
@@ -390,31 +390,22 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
         MoveTowardsEntryPoint();
     }
 
-    /// <summary>The clips' named moments, as the animator raises them.</summary>
-    public void OnAnimationEvent(string name)
+    public override void OnAnimationEvent(string name)
     {
         switch (name)
         {
-            case nameof(OpenDoor): OpenDoor(); break;
-            case nameof(CloseDoor): CloseDoor(); break;
-            case nameof(OnEnterAnimationComplete): OnEnterAnimationComplete(); break;
-            case nameof(OnExitAnimationComplete): OnExitAnimationComplete(); break;
             case nameof(OnPhoneTextStart): OnPhoneTextStart(); break;
             case nameof(OnPhoneTextEnd): OnPhoneTextEnd(); break;
             case nameof(PickUpHandCuff): PickUpHandCuff(); break;
             case nameof(OnRotatationStart): OnRotatationStart(); break;
             case nameof(HandCuffApplied): HandCuffApplied(); break;
-            default: Log.Warning($"[Police] The officer has no clip event '{name}'"); break;
+            default: base.OnAnimationEvent(name); break;
         }
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (animator is not null)
-        {
-            animator.EventRaised = OnAnimationEvent;
-        }
         PlayOnce(policeCommunication);
     }
 

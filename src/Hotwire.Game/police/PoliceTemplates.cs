@@ -27,6 +27,11 @@ public static class PoliceTemplates
     /// <summary>Top speed of the police car, km/h: a little quicker than most of what it chases.</summary>
     public const int TopSpeed = 150;
 
+    // The front seats: feet at this height put the seated hips on the cushion and the cap under the roof.
+    private const float SeatX = 0.4f;
+    private const float SeatY = 0.1f;
+    private const float SeatZ = 0.05f;
+
     private static readonly Color Livery = new(0.95f, 0.95f, 0.96f);
     private static readonly Color Navy = new(0.08f, 0.16f, 0.42f);
     private static readonly Color Chequer = new(0.98f, 0.82f, 0.12f);
@@ -124,10 +129,12 @@ public static class PoliceTemplates
         {
             audioSource = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.Siren), Loop = true, Volume = 0.6f, MixerGroup = GameAudio.Current.SfxAllGroup }),
         });
-        car.rightdoor = new PoliceDoor { Door = model.DriverDoor.Transform, EnteryPoint = Point(root.Transform, "Officer Entry", new Vector3((shape.Width * 0.5f) + 0.55f, 0f, 0.35f), -90f) };
-        car.leftdoor = new PoliceDoor { Door = model.PassengerDoor.Transform, EnteryPoint = Point(root.Transform, "Assistant Entry", new Vector3(-(shape.Width * 0.5f) - 0.55f, 0f, 0.35f), 90f) };
-        car.rightSittingPoint = Point(root.Transform, "Officer Seat", new Vector3(0.38f, 0.28f, 0.1f), 0f);
-        car.leftSittingPoint = Point(root.Transform, "Assistant Seat", new Vector3(-0.38f, 0.28f, 0.1f), 0f);
+        // Each entry point is one get-in step out from its seat, facing the way the car does: the clip slides him in from there.
+        var step = FigureClips.Create(FigureProportions.ForHeight(FigureOutfit.PoliceOfficer.Height)).EntryDistance * PoliceFigure.OutsideScale;
+        car.rightSittingPoint = Point(root.Transform, "Officer Seat", new Vector3(SeatX, SeatY, SeatZ), 0f);
+        car.leftSittingPoint = Point(root.Transform, "Assistant Seat", new Vector3(-SeatX, SeatY, SeatZ), 0f);
+        car.rightdoor = new PoliceDoor { Door = model.DriverDoor.Transform, EnteryPoint = Point(root.Transform, "Officer Entry", new Vector3(SeatX + step, 0f, SeatZ), 0f) };
+        car.leftdoor = new PoliceDoor { Door = model.PassengerDoor.Transform, EnteryPoint = Point(root.Transform, "Assistant Entry", new Vector3(-SeatX - step, 0f, SeatZ), 0f) };
         (car.redLight, car.blueLight) = AddLightBar(root.Transform, shape);
 
         // A touch a little ahead of and around the body ends a chase before the bodies block each other.
@@ -144,17 +151,18 @@ public static class PoliceTemplates
 
     private static void CreateFigure(string name, Transform parent, PoliceVehicleAiBehaviour car, PoliceType type, PoliceFigure figure)
     {
-        var go = new GameObject(name, parent);
-        var animator = go.AddComponent(new Animator());
-        go.AddComponent(new NavMeshAgent { Speed = 1.3f, StoppingDistance = 0.15f, Acceleration = 8f, AngularSpeed = 360f });
-        go.GetComponent<NavMeshAgent>()!.Enabled = false;
+        var (body, animator, clips) = PoliceFigures.Build(name, parent, type);
+        var go = body.GameObject;
+        var agent = go.AddComponent(new NavMeshAgent { Speed = 1.3f, StoppingDistance = 0.15f, Acceleration = 8f, AngularSpeed = 360f });
+        agent.Enabled = false;
         figure.policeType = type;
         figure.animator = animator;
-        figure.agent = go.GetComponent<NavMeshAgent>();
+        figure.agent = agent;
+        figure.clips = clips;
+        figure.hand = body.RightHandGrip;
         figure.policeVehicleAiBehaviour = car;
         figure.outsideParent = parent;
         go.AddComponent(figure);
-        PoliceFigures.Dress(figure);
         if (car.GetEntryPoint(type) is { } entry)
         {
             go.Transform.SetPositionAndRotation(entry.Position, entry.Rotation);
@@ -270,7 +278,7 @@ public static class PoliceTemplates
         mesh.Box(Vector3.Zero, new Vector3(0.06f, 0.01f, 0.01f), steel);
         cuffs.AddComponent(new MeshRenderer { Mesh = mesh.Build("Handcuffs"), Material = new Material("Handcuffs", Color.White) });
         cuffs.SetActive(false);
-        officer.rightHand = officer.Transform;
+        officer.rightHand = officer.hand ?? officer.Transform;
         return cuffs;
     }
 }
