@@ -82,6 +82,7 @@ public abstract class PoliceBribeView : View
             isWaitingForAdvert = false;
             if (!isRewarded)
             {
+                isChoiceMade = false;
                 SetChoicesUsable(true);
             }
         }
