@@ -109,8 +109,8 @@ public sealed partial class GamePlayView
     /// </summary>
     public void ToggleBribeButton(bool toggle, VehicleBehaviour? vehicle)
     {
-        // The bribe panel reads the car from here once it exists.
         bribeVehicle = vehicle;
+        Registry?.BribePoliceView?.SetupVehicleBehaviour(vehicle);
         seq?.Kill();
         seq = null;
         if (bribecountDownText is not null)
@@ -144,13 +144,18 @@ public sealed partial class GamePlayView
         }).SetTarget(this);
     }
 
+    /// <summary>The bribe is offered during the arrest: the officer stands down and the bribe panel opens.</summary>
     public void OnClickBribeButton()
     {
         PlayClick();
-        // The police unit and the garage hear of the bribe here once they take it.
+        var registry = Registry;
+        registry?.GameManager?.GetPoliceController()?.SetupAfterBribeButtonClicked();
+        registry?.GargageManager?.SetupAfterBribeButtonClicked();
+        // A jail already on its way after the handcuffs must not follow a bribe settled before it lands.
+        registry?.JailLoadingView?.CancelPendingJail();
         ToggleCountdown(true);
         SetShown(bribeButton, false);
-        PanelOpener.TryOpen(Registry?.BribePoliceView, "The bribe panel");
+        PanelOpener.TryOpen(registry?.BribePoliceView, "The bribe panel");
     }
 
     /// <summary>Pauses or resumes the bribe countdown, if one runs.</summary>

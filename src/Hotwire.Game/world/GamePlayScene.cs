@@ -113,6 +113,15 @@ public static class GamePlayScene
         }
         registry.JobSummaryView = Missions.JobSummaryView.Create(canvas.RectTransform);
         registry.JobSummaryView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
+        registry.PoliceChatView = Police.PoliceChatView.Create(canvas.RectTransform);
+        registry.BustedView = Police.BustedView.Create(canvas.RectTransform);
+        registry.BribePoliceView = Police.BribePoliceView.Create(canvas.RectTransform);
+        registry.JailLoadingView = Police.JailLoadingView.Create(canvas.RectTransform);
+        // Under the short-purse panel, which opens over an unpaid bribe; the jail covers the chat and both bribes.
+        foreach (var view in (ReadOnlySpan<View>)[registry.PoliceChatView, registry.BustedView, registry.BribePoliceView, registry.JailLoadingView])
+        {
+            view.Transform.SetSiblingIndex(registry.OutofCashView.Transform.GetSiblingIndex());
+        }
         registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { offerOnSceneStart = true, streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
         registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
         SceneKit.AddLoadingAndInternet(registry, canvas);

@@ -9,7 +9,7 @@ namespace Hotwire.Tests.Game.Police;
 /// <summary>The police visit to a stolen car parked at home, on the real gameplay scene with the clips' own timing.</summary>
 public class GarageVisitJourneyTests : IDisposable
 {
-    private readonly PoliceRig rig = new();
+    private readonly UnitRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
@@ -46,7 +46,7 @@ public class GarageVisitJourneyTests : IDisposable
         Assert.True(rig.Host.StepUntil(() => chat.IsOpen, 30), $"the officer stuck at {officer.Transform.Position}, agent {officer.agent!.Enabled} left {officer.agent.RemainingDistance}");
         Assert.True(officer.GetIsPermissionTaken());
         Assert.True(officer.chatCamera!.GameObject.ActiveSelf);
-        Assert.True(PoliceRig.Flat(officer.Transform.Position, officer.currentParent!.Position) < 0.05f);
-        Assert.True(PoliceRig.Flat(assistant.Transform.Position, assistant.currentParent!.Position) < 0.6f);
+        Assert.True(UnitRig.Flat(officer.Transform.Position, officer.currentParent!.Position) < 0.05f);
+        Assert.True(UnitRig.Flat(assistant.Transform.Position, assistant.currentParent!.Position) < 0.6f);
     }
 }

@@ -1,48 +1,55 @@
-using System.Numerics;
 using Hotwire.Game.Core;
-using Hotwire.Game.Missions;
-using Hotwire.Game.Police;
-using Hotwire.Game.Theft;
 using Hotwire.Game.Vehicles;
-using Hotwire.Tests.Game.Theft;
+using Hotwire.Platform.Hosting;
 
 namespace Hotwire.Tests.Game.Police;
 
-/// <summary>A job's car stolen and standing in a garage bay with the clock running, ready for the police.</summary>
-public sealed class PoliceRig : IDisposable
+/// <summary>The real gameplay scene past the tutorial with the first job taken: its car is the one the police catch.</summary>
+internal sealed class PoliceRig : IDisposable
 {
-    public PoliceRig(int cash = 5000) => Theft = new TheftRig(cash);
+    private readonly string folder = Directory.CreateTempSubdirectory("hotwire-police-").FullName;
 
-    public TheftRig Theft { get; }
-
-    public ReferenceManager Registry => Theft.Registry;
-
-    public Hotwire.Platform.Hosting.GameHost Host => Theft.Host;
-
-    public PoliceController? Unit => Registry.GameManager!.GetPoliceController();
-
-    /// <summary>Starts a job and stands its car in <paramref name="bay"/>, owned by the player.</summary>
-    public VehicleBehaviour ParkJobCar(int bay = 1)
+    public PoliceRig(int cash = 5000)
     {
-        Theft.StartJob(ToolType.LockPicker);
-        var car = Theft.Car;
-        car.vehicleData.IsOwnedByPlayer = true;
-        car.vehicleData.VehicleLocation = GameLocationType.Garage;
-        car.vehicleData.ParkingSlotId = bay;
-        Registry.GameLocationHandler!.HandleVehicleParking(car);
+        (Host, Registry) = GamePlayBoot.Enter(folder, $$"""{ "Tutorial": { "IsTutorial": true, "IsTutorialStreak": true, "IsTutorialMission": true }, "Economy": { "Cash": {{cash}}, "Level": 3 } }""");
+        var missions = Registry.MissionManager!;
+        var first = missions.missions[0].MissionInfo;
+        var job = Registry.InformerManager!.GetJob(first.InformerId, first.JobId)!;
+        missions.StartedMission(first.InformerId, job);
         Host.StepFrames(2);
-        return car;
+        Car = Registry.VehicleManager!.GetCurrentVehicleBehaviour()!;
+        Assert.NotNull(Car);
     }
 
-    /// <summary>Sends one unit out now, as the clock would.</summary>
-    public PoliceController Dispatch()
+    public GameHost Host { get; }
+
+    public ReferenceManager Registry { get; }
+
+    public VehicleBehaviour Car { get; }
+
+    public GameData Data => DataManager.Instance!.GameData;
+
+    public string VehicleSavePath => Path.Combine(folder, "VehicleData.Json");
+
+    public string GameSavePath => Path.Combine(folder, "GameData.Json");
+
+    /// <summary>Cash as written in the save file.</summary>
+    public int SavedCash()
     {
-        Registry.GameManager!.HandlePoliceInvestigation(true);
-        Host.StepFrames(1);
-        return Unit ?? throw new InvalidOperationException("no unit was dispatched");
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(GameSavePath));
+        return json.RootElement.GetProperty("Economy").GetProperty("Cash").GetInt32();
     }
 
-    public static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-
-    public void Dispose() => Theft.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by the closing host; the temp folder is cleaned later.
+        }
+    }
 }

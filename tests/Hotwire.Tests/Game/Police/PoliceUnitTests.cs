@@ -11,7 +11,7 @@ namespace Hotwire.Tests.Game.Police;
 /// <summary>The unit on the real gameplay scene: dispatch, its routes, the navigation check, the jump behind the player and contact.</summary>
 public class PoliceUnitTests : IDisposable
 {
-    private readonly PoliceRig rig = new();
+    private readonly UnitRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
@@ -22,11 +22,11 @@ public class PoliceUnitTests : IDisposable
         var unit = rig.Dispatch();
         var car = unit.policeVehicleAiBehaviour!;
         var start = rig.Registry.GameManager!.policeStart!;
-        Assert.True(PoliceRig.Flat(start.Position, car.Transform.Position) < 0.5f);
+        Assert.True(UnitRig.Flat(start.Position, car.Transform.Position) < 0.5f);
         Assert.Equal(AiNavigationMode.FollowWaypoints, car.AiDriver!.NavigationMode);
         Assert.True(car.AiDriver.Path.Count >= 2);
         var end = car.AiDriver.Path[^1];
-        Assert.True(PoliceRig.Flat(end, rig.Registry.GameManager!.policeRouteToGarage!.GetChild(rig.Registry.GameManager.policeRouteToGarage.ChildCount - 1).Position) < 0.01f);
+        Assert.True(UnitRig.Flat(end, rig.Registry.GameManager!.policeRouteToGarage!.GetChild(rig.Registry.GameManager.policeRouteToGarage.ChildCount - 1).Position) < 0.01f);
         Assert.True(unit.waypointsTowardGarage!.GameObject.ActiveSelf);
         Assert.False(unit.waypointsTowardInitial!.GameObject.ActiveSelf);
         foreach (var figure in (PoliceFigure[])[unit.policeOfficerAIBehaviour!, unit.policeAssistantAIBehaviour!])
@@ -92,7 +92,7 @@ public class PoliceUnitTests : IDisposable
         car.DrivingController!.PlaceAt(new Vector3(at.X, car.Transform.Position.Y, at.Z), 0f);
         Assert.Equal(moved, car.CheckBehindPlayer());
         var expected = moved ? PoliceVehicleAiBehaviour.RepositionDistance : distance;
-        Assert.Equal(expected, PoliceRig.Flat(car.Transform.Position, player.Transform.Position), 2);
+        Assert.Equal(expected, UnitRig.Flat(car.Transform.Position, player.Transform.Position), 2);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public class PoliceUnitTests : IDisposable
         unit.policeOfficerAIBehaviour!.OnEnterAnimationComplete();
         unit.policeAssistantAIBehaviour!.OnEnterAnimationComplete();
         Assert.True(rig.Host.StepUntil(() => car.isBreakNavigationRoutine, 30), $"never caught: police at {car.Transform.Position}, {car.DrivingController!.Speed:0} km/h");
-        Assert.True(PoliceRig.Flat(car.Transform.Position, player.Transform.Position) < 8f);
+        Assert.True(UnitRig.Flat(car.Transform.Position, player.Transform.Position) < 8f);
         Assert.True(player.Body!.IsKinematic);
         Assert.False(player.DrivingController.EngineRunning);
         Assert.False(car.AiDriver.Enabled);
@@ -204,7 +204,7 @@ public class PoliceUnitTests : IDisposable
 /// <summary>The buyer of a listed car drives it off at a capped speed once it leaves the zone.</summary>
 public class BuyerSpeedCapTests : IDisposable
 {
-    private readonly PoliceRig rig = new();
+    private readonly UnitRig rig = new();
 
     public void Dispose() => rig.Dispose();
 
