@@ -90,13 +90,22 @@ public sealed class Animator : Behaviour
     public AnimatorState AddState(AnimationClip clip, params string[] requiredTrue)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        requiredTrue ??= [];
-        var indices = new int[requiredTrue.Length];
-        for (var i = 0; i < requiredTrue.Length; i++)
+        var names = new List<string>();
+        foreach (var name in requiredTrue ?? [])
         {
-            indices[i] = IndexOf(requiredTrue[i]);
+            if (string.IsNullOrEmpty(name))
+            {
+                Log.Warning($"[Animator] State '{clip.Name}' named an empty bool; it was left out.");
+                continue;
+            }
+            names.Add(name);
         }
-        var state = new AnimatorState(clip, [.. requiredTrue], indices);
+        var indices = new int[names.Count];
+        for (var i = 0; i < names.Count; i++)
+        {
+            indices[i] = IndexOf(names[i]);
+        }
+        var state = new AnimatorState(clip, [.. names], indices);
         states.Add(state);
         return state;
     }
@@ -105,7 +114,7 @@ public sealed class Animator : Behaviour
     {
         if (string.IsNullOrEmpty(name))
         {
-            Log.Warning($"[Animator] '{Name}': a bool without a name was ignored.");
+            Log.Warning("[Animator] A bool without a name was ignored.");
             return;
         }
         parameters[IndexOf(name)] = value;

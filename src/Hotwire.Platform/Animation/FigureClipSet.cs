@@ -43,6 +43,9 @@ public sealed class FigureClipSet
     /// <summary>A raised right hand waving; loops.</summary>
     public required AnimationClip Wave { get; init; }
 
+    /// <summary>Head down, shoulders dropped, a slow shake of the head; loops.</summary>
+    public required AnimationClip Sad { get; init; }
+
     /// <summary>Metres covered by one walking cycle (two steps) at this figure's size.</summary>
     public float WalkStride { get; init; }
 
@@ -63,5 +66,5 @@ public sealed class FigureClipSet
     public float SeatHeight { get; init; }
 
     /// <summary>Every clip of the set.</summary>
-    public IReadOnlyList<AnimationClip> All => [Idle, Walk, Run, EnterCar, ExitCar, Sit, Texting, Arrest, HandcuffResponse, Talk, Wave];
+    public IReadOnlyList<AnimationClip> All => [Idle, Walk, Run, EnterCar, ExitCar, Sit, Texting, Arrest, HandcuffResponse, Talk, Wave, Sad];
 }

@@ -120,6 +120,7 @@ public static class FigureClips
             HandcuffResponse = new AnimationClip("HandcuffResponse", 3f, FrameRate) { SamplePose = (t, pose) => SampleCuffed(t, p, seat, pose) },
             Talk = new AnimationClip("Talk", 2.4f, FrameRate) { SamplePose = (t, pose) => SampleTalk(t, p, seat, pose) },
             Wave = new AnimationClip("Wave", 1.2f, FrameRate) { SamplePose = (t, pose) => SampleWave(t, p, seat, pose) },
+            Sad = new AnimationClip("Sad", 2.4f, FrameRate) { SamplePose = (t, pose) => SampleSad(t, p, seat, pose) },
             WalkStride = walkStride,
             WalkSpeed = WalkPace,
             RunStride = runStride,
@@ -272,6 +273,17 @@ public static class FigureClips
         {
             Roll = -2f, Turn = 5f,
             ArmR = 8f, ArmOutR = 150f, ArmTwistR = -90f, ElbowR = 40f + (w * 25f), WristR = -10f, ThighL = 3f, ThighR = -2f,
+        }, p, seat, pose);
+    }
+
+    private static void SampleSad(float t, FigureProportions p, float seat, Pose pose)
+    {
+        // A slow shake of a lowered head, shoulders dropped.
+        var shake = MathF.Sin(t / 2.4f * MathF.Tau * 2f) * MathF.Max(0f, MathF.Sin(t / 2.4f * MathF.Tau));
+        FigurePoser.Apply(Stand with
+        {
+            Lean = 9f, Nod = 30f, Turn = shake * 14f, Roll = shake * 1.5f,
+            ArmL = -4f, ArmOutL = 3f, ElbowL = 5f, ArmR = -4f, ArmOutR = 3f, ElbowR = 5f, ThighL = 2f, ThighR = -1f, KneeL = 6f, KneeR = 4f,
         }, p, seat, pose);
     }
 

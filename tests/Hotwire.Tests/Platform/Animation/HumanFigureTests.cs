@@ -21,6 +21,9 @@ public class HumanFigureTests : IDisposable
     [InlineData("Idle", 1.75f)]
     [InlineData("Talk", 1.7f)]
     [InlineData("HandcuffResponse", 1.75f)]
+    [InlineData("Sad", 1.66f)]
+    [InlineData("Texting", 1.75f)]
+    [InlineData("Arrest", 1.8f)]
     public void TheFeet_StayOnTheGround_ThroughTheCycle(string clipName, float height)
     {
         var figure = HumanFigure.Build(FigureOutfit.Civilian(5) with { Height = height });
