@@ -135,7 +135,11 @@ public sealed class JailLoadingView : View
                 return;
             }
             Hide();
-            PanelOpener.TryOpen(registry?.WelcomeView, "The welcome panel");
+            if (!PanelOpener.TryOpen(registry?.WelcomeView, "The welcome panel"))
+            {
+                // What the welcome panel's continue would do, so the player is not left without a HUD.
+                ReturnToGarage(registry);
+            }
             AdPlacement.HideMediumRectangle();
             return;
         }
@@ -201,6 +205,19 @@ public sealed class JailLoadingView : View
         registry.HUDView?.ToggleMapButtonInteractable(true, false);
 
         LoseVehicle(registry, parkId);
+    }
+
+    private static void ReturnToGarage(ReferenceManager? registry)
+    {
+        if (registry is null)
+        {
+            return;
+        }
+        registry.FPSView?.SetJoyStickPosition();
+        registry.FPSView?.Toggle(true);
+        registry.GamePlayView?.Toggle(true);
+        registry.MissionManager?.StartMobileVibration(false);
+        registry.GargageManager?.ToggleGargageDoor(true);
     }
 
     private static void LoseVehicle(ReferenceManager registry, int parkId)

@@ -47,6 +47,9 @@ public sealed class JailTests : IDisposable
         Assert.InRange(jail.progressBar!.Value, 0.8f, 1f);
         rig.Host.Step(0.4);
         Assert.False(jail.IsOpen);
+        // With no welcome panel in this build, the garage takes the player back as its continue would.
+        Assert.True(rig.Registry.GamePlayView!.IsOpen);
+        Assert.True(rig.Registry.GargageManager!.IsGarageOpen);
     }
 
     [Fact]
@@ -91,11 +94,15 @@ public sealed class JailTests : IDisposable
     public void ABribeTapAfterTheHandcuffs_CancelsTheJailThatWasOnItsWay()
     {
         var hud = rig.Registry.GamePlayView!;
+        var garage = rig.Registry.GargageManager!;
         hud.ToggleBribeButton(true, rig.Car);
+        garage.RotatePlayerInCutScene();
         // The officer reads the version as the handcuffs go on.
         var atHandcuff = jail.BribeVersion;
 
         rig.Host.Tap(hud.bribeButton!.GameObject.RectTransform!);
+        Assert.False(garage.HandcuffResponse);
+        Assert.False(hud.bribeButton.GameObject.ActiveSelf);
         var bribe = rig.Registry.BribePoliceView!;
         Assert.True(bribe.IsOpen);
         Assert.Same(rig.Car, bribe.vehicleBehaviour);
