@@ -205,6 +205,7 @@ public sealed class JailLoadingView : View
         registry.HUDView?.ToggleMapButtonInteractable(true, false);
 
         LoseVehicle(registry, parkId);
+        registry.CustomerManager?.RaiseVehicleSell();
     }
 
     private static void ReturnToGarage(ReferenceManager? registry)

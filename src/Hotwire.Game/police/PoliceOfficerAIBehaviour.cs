@@ -330,9 +330,6 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
             handcuff.Transform.SetParent(rightHand, false);
             handcuff.SetActive(false);
         }
-        // A bribe tapped after the handcuffs went on keeps the player out of jail.
-        StopCoroutine(pendingJail);
-        pendingJail = null;
     }
 
     public void PickUpHandCuff()
@@ -358,11 +355,13 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
             Registry?.GargageManager?.HandCuffApplied(handcuff);
         }
         var slot = GetVehicleGarageSlotIndex();
+        // A bribe tapped in the meantime moves the jail's bribe count on, and the jail stays shut.
+        var bribes = Registry?.JailLoadingView?.BribeVersion ?? 0;
         StopCoroutine(pendingJail);
         pendingJail = DelayedCall(JailDelay, () =>
         {
             pendingJail = null;
-            Registry?.JailLoadingView?.Toggle(true, slot);
+            Registry?.JailLoadingView?.ToggleAfterArrest(slot, bribes);
         });
     }
 

@@ -9,4 +9,9 @@ public sealed class CustomerManager : Behaviour
     public event Action<bool>? OnVehicleInspection;
 
     public void RaiseVehicleInspection(bool isStarted) => OnVehicleInspection?.Invoke(isStarted);
+
+    /// <summary>Raised when the car on offer is gone (sold, or lost to the police): waiting customers leave.</summary>
+    public event Action? OnVehicleSell;
+
+    public void RaiseVehicleSell() => OnVehicleSell?.Invoke();
 }

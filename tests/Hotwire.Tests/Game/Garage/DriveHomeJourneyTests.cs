@@ -111,6 +111,9 @@ public class DriveHomeJourneyTests : IDisposable
         Assert.True(registry.GameLocationHandler!.GetParkingSlot(GameLocationType.Garage, 1)!.IsOccupied);
         Assert.True(rig.Host.StepUntil(() => registry.GargageManager!.IsGarageOpen, 2));
         rig.Host.Step(5.5);
+        // The restored clock sends the police again; bribed away, they leave the car to be driven.
+        Assert.NotNull(registry.GameManager!.GetPoliceController());
+        registry.GameManager.HandlePoliceInvestigation(false);
         home.PerformAction();
         var menu = registry.VehicleInteractionView!;
         rig.Host.StepFrames(2);
