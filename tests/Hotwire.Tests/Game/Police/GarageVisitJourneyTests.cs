@@ -13,11 +13,16 @@ public class GarageVisitJourneyTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    [Fact]
-    public void AtTwentyTwoSeconds_OneUnitComes_DrivesToTheGarage_AndTheOfficersWalkToTheCar()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTwentyTwoSeconds_OneUnitComes_Inspects_AndFailsOrPasses_ThenLeaves(bool disguised)
     {
         var car = rig.ParkJobCar();
+        car.vehicleData.IsChangePlate = disguised;
+        car.vehicleData.IsChangePaint = disguised;
         var registry = rig.Registry;
+        var data = DataManager.Instance!.GameData;
         registry.GamePlayView!.ToggleTimerView(true, 24f);
         Assert.True(rig.Host.StepUntil(() => rig.Unit is not null, 3));
         Assert.InRange(registry.TimerView!.currentTimer, TimerView.GarageDispatchSeconds - 0.1f, TimerView.GarageDispatchSeconds);
@@ -39,7 +44,7 @@ public class GarageVisitJourneyTests : IDisposable
         Assert.False(police.AiDriver!.Enabled);
         Assert.False(police.DrivingController.EngineRunning);
         Assert.Equal(car.vehicleData.ParkingSlotId, unit.GetVehicleGarageSlotIndex());
-        Assert.Equal(GamePlayView.PoliceArrivedHeader, rig.Host.StepUntil(() => registry.GamePlayView.objectives.ObjectiveHeaderText?.Value == GamePlayView.PoliceArrivedHeader, 1) ? GamePlayView.PoliceArrivedHeader : registry.GamePlayView.objectives.ObjectiveHeaderText?.Value);
+        Assert.True(rig.Host.StepUntil(() => registry.GamePlayView.objectives.ObjectiveHeaderText?.Value == GamePlayView.PoliceArrivedHeader, 1));
 
         // He walks to a point beside the car and asks the owner.
         var chat = registry.PoliceChatView!;
@@ -48,5 +53,72 @@ public class GarageVisitJourneyTests : IDisposable
         Assert.True(officer.chatCamera!.GameObject.ActiveSelf);
         Assert.True(UnitRig.Flat(officer.Transform.Position, officer.currentParent!.Position) < 0.05f);
         Assert.True(UnitRig.Flat(assistant.Transform.Position, assistant.currentParent!.Position) < 0.6f);
+
+        // The owner's lines wait for taps; at the inspection marker the chat hands back and the walk starts.
+        TalkUntilClosed(chat);
+        var progress = registry.GamePlayView.policeInspectionProgressFiller!;
+        Assert.True(registry.GamePlayView.policeInspectionparentObject!.GameObject.ActiveSelf);
+        Assert.True(rig.Host.StepUntil(() => progress.FillAmount >= 0.5f - 1e-3f, 3));
+        Assert.True(registry.VehicleManager!.isScannerRunning);
+        var slot = (GarageSlot)registry.GameLocationHandler!.GetParkingSlot(GameLocationType.Garage, car.vehicleData.ParkingSlotId)!;
+        Assert.True(slot.IsInspectionLightRunning);
+        // The second point, then the report fills the bar.
+        Assert.True(rig.Host.StepUntil(() => officer.animator!.GetBool(PoliceOfficerAIBehaviour.TextingParameter), 20), $"never typed the report: at {officer.Transform.Position}");
+        Assert.True(rig.Host.StepUntil(() => progress.FillAmount >= 1f - 1e-3f, 6));
+        Assert.True(rig.Host.StepUntil(() => chat.IsOpen, 8), "the result chat never opened");
+        Assert.False(slot.IsInspectionLightRunning);
+        Assert.Equal(disguised ? InspectionState.Pass : InspectionState.Fail, chat.inspectionState);
+        TalkUntilClosed(chat);
+        Assert.True(officer.IsVisitComplete());
+        Assert.True(unit.waypointsTowardInitial!.GameObject.ActiveSelf);
+        Assert.Equal(2, police.AiDriver.StopLap);
+
+        if (!disguised)
+        {
+            // The arrest: he hurries to the cut-scene point, the bribe is offered; paying takes it once.
+            var hud = registry.GamePlayView;
+            Assert.True(rig.Host.StepUntil(() => hud.bribeButton!.GameObject.ActiveSelf, 15), $"no arrest: officer at {officer.Transform.Position}");
+            Assert.True(officer.animator!.GetBool(PoliceOfficerAIBehaviour.ArrestParameter));
+            Assert.False(assistant.GameObject.ActiveSelf);
+            rig.Host.Step(1.0);
+            rig.Host.Tap(hud.bribeButton!.GameObject.RectTransform!);
+            var bribe = registry.BribePoliceView!;
+            Assert.True(bribe.IsOpen);
+            var amount = bribe.bribeAmount;
+            Assert.True(amount > 0);
+            var cash = data.Economy.Cash;
+            rig.Host.Tap(bribe.payBribeButton!.GameObject.RectTransform!);
+            rig.Host.Tap(bribe.payBribeButton.GameObject.RectTransform!);
+            Assert.Equal(cash - amount, data.Economy.Cash);
+            Assert.Equal(amount, registry.MissionManager!.GetMissionCost(CostType.Bribe));
+            Assert.True(rig.Host.StepUntil(() => !bribe.IsOpen, 1));
+            Assert.True(assistant.GameObject.ActiveSelf);
+            // Long past the handcuffs' 2.5 s: no jail after a bribe.
+            rig.Host.Step(4.0);
+            Assert.False(registry.JailLoadingView!.IsOpen);
+        }
+
+        // Back in; the car leaves without its siren and the unit is gone at the end of the way out.
+        Assert.True(rig.Host.StepUntil(() => police.IsOfficerEntered() && police.IsAssistantEntered(), 25), $"not back in: officer at {officer.Transform.Position}, assistant at {assistant.Transform.Position}");
+        Assert.True(police.DrivingController.EngineRunning);
+        Assert.False(police.IsSirenRunning);
+        Assert.True(rig.Host.StepUntil(() => registry.GameManager!.GetPoliceController() is null, 60), $"never left: car at {police.Transform.Position}");
+        Assert.Same(car, slot.VehicleBehaviour);
+        Assert.Empty(rig.Host.Engine.Errors);
+    }
+
+    // Taps through the owner's lines until the chat hands back to the officer.
+    private void TalkUntilClosed(PoliceChatView chat)
+    {
+        var guard = 0;
+        while (chat.IsOpen && guard++ < 40)
+        {
+            if (chat.IsWaitingForTap)
+            {
+                rig.Host.Tap(chat.tapToContinueButton!.GameObject.RectTransform!);
+            }
+            rig.Host.Step(0.25);
+        }
+        Assert.False(chat.IsOpen, "the chat never handed back");
     }
 }
