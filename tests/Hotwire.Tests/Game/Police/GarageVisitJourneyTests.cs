@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Police;
@@ -120,5 +121,56 @@ public class GarageVisitJourneyTests : IDisposable
             rig.Host.Step(0.25);
         }
         Assert.False(chat.IsOpen, "the chat never handed back");
+    }
+}
+
+/// <summary>A road bust: the clock runs out on the way home, the police car catches the car, and the player goes to jail.</summary>
+public class RoadBustJourneyTests : IDisposable
+{
+    private readonly UnitRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void CaughtOnTheRoad_Busted_ThenJail_LosesTheCarAndTheJob_ButNoCash()
+    {
+        var registry = rig.Registry;
+        rig.Theft.StartJob(Hotwire.Game.Theft.ToolType.LockPicker);
+        var car = rig.Theft.Car;
+        car.vehicleData.IsOwnedByPlayer = true;
+        registry.DrivingView!.EngineStart(car, true);
+        Assert.True(rig.Host.StepUntil(() => car.DrivingController!.CanControl, 3));
+        registry.VehicleManager!.AddVehicleBehaviour(car, true);
+        car.DrivingController!.PlaceAt(new Vector3(2.5f, 0f, 115f), 180f);
+        var cash = DataManager.Instance!.GameData.Economy.Cash;
+
+        // A short arrival time: the clock runs out and one unit gives chase.
+        registry.GamePlayView!.ToggleTimerView(true, 1.5f);
+        Assert.True(rig.Host.StepUntil(() => rig.Unit is not null, 3));
+        var police = rig.Unit!.policeVehicleAiBehaviour!;
+        var busted = registry.BustedView!;
+        Assert.True(rig.Host.StepUntil(() => busted.IsOpen, 40), $"never caught: police at {police.Transform.Position}, car at {car.Transform.Position}");
+        Assert.True(UnitRig.Flat(police.Transform.Position, car.Transform.Position) < 8f);
+        Assert.Same(car, busted.vehicleBehaviour);
+        Assert.False(registry.GamePlayView.IsOpen);
+
+        rig.Host.Step(0.5);
+        rig.Host.Tap(busted.goJailButton!.GameObject.RectTransform!);
+        var jail = registry.JailLoadingView!;
+        Assert.True(jail.IsOpen);
+        Assert.True(rig.Host.StepUntil(() => !jail.IsOpen, 5), "the jail screen never finished");
+
+        Assert.DoesNotContain(car, registry.VehicleManager.vehicleBehaviours);
+        Assert.Null(registry.VehicleManager.GetCurrentVehicleBehaviour());
+        Assert.DoesNotContain($"\"Id\": {car.vehicleData.Id},", File.ReadAllText(Path.Combine(rig.Host.DataPath, "VehicleData.Json")), StringComparison.Ordinal);
+        Assert.Null(registry.MissionManager!.currentJob);
+        Assert.Null(registry.GameManager!.GetPoliceController());
+        Assert.Equal(cash, DataManager.Instance.GameData.Economy.Cash);
+        var stand = registry.MapManager!.GetFpsBusStandTransform(BusStopType.Garage)!;
+        Assert.True(UnitRig.Flat(stand.Position, rig.Theft.Player.Transform.Position) < 1f);
+        Assert.True(registry.GamePlayView.mobileButton!.GameObject.ActiveSelf);
+        Assert.True(registry.GamePlayView.blackMarketButton!.GameObject.ActiveSelf);
+        Assert.True(registry.GamePlayView.dailyTaskButton!.GameObject.ActiveSelf);
+        Assert.Empty(rig.Host.Engine.Errors);
     }
 }
