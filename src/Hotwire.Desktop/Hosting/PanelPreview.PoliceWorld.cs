@@ -16,8 +16,8 @@ public sealed partial class PanelPreview
         {
             case "police-car" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameManager is { } game:
                 return ShowPoliceCar(registry, game, detail);
-            case "police-inspection" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler && registry.GameManager is { } game:
-                return ShowInspection(registry, handler, game, detail);
+            case "police-visit" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler:
+                return ShowVisit(registry, handler, detail);
             default:
                 return false;
         }
@@ -55,8 +55,11 @@ public sealed partial class PanelPreview
         return true;
     }
 
-    /// <summary>The officers out at the parked car in the middle bay, the scanner over it and the bay's light sweeping.</summary>
-    private static bool ShowInspection(ReferenceManager registry, GameLocationHandler handler, GameManager game, VehicleDetail detail)
+    /// <summary>
+    /// A stolen car parked in the middle bay with the heist clock at 23 s, seen from beside the bay: the police
+    /// come, get out, walk in and ask; the chat waits for the player's taps, then the inspection runs its course.
+    /// </summary>
+    private static bool ShowVisit(ReferenceManager registry, GameLocationHandler handler, VehicleDetail detail)
     {
         if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { } car)
         {
@@ -67,42 +70,14 @@ public sealed partial class PanelPreview
         car.vehicleData.IsOwnedByPlayer = true;
         car.vehicleData.VehicleLocation = GameLocationType.Garage;
         car.vehicleData.ParkingSlotId = 1;
-        if (handler.HandleVehicleParking(car) is not GarageSlot slot || slot.GaragePoliceDetail().Count == 0)
+        if (handler.HandleVehicleParking(car) is not GarageSlot slot)
         {
             return false;
         }
-        game.HandlePoliceInvestigation(true);
-        if (game.GetPoliceController() is not { policeOfficerAIBehaviour: { } officer, policeAssistantAIBehaviour: { } assistant, policeVehicleAiBehaviour: { } police })
-        {
-            return false;
-        }
-        Tweens.DelayedCall(0.2f, () =>
-        {
-            police.StopNavigationRoutine();
-            var point = slot.GaragePoliceDetail()[0];
-            Place(officer, point.MenTransform);
-            Place(assistant, point.FemaleTransform.Length > 0 ? point.FemaleTransform[0] : null);
-            officer.garageSlot = slot;
-            officer.animator?.SetBool(PoliceOfficerAIBehaviour.TextingParameter, true);
-            officer.OnPhoneTextStart();
-            registry.VehicleManager?.StartTiling(car);
-            slot.VehicleInspectionByPolice(true);
-            registry.GamePlayView?.TogglePoliceInvestationParent(true);
-            registry.GamePlayView?.AnimatePoliceProgress(0.5f, 2f);
-        }, realTime: true);
-        StandAndLook(registry, slot.VehicleSpawnPoint!.Position, 5.5f, 1.4f, side: -0.5f);
+        registry.VehicleManager?.AddVehicleBehaviour(car, false);
+        registry.GamePlayView?.ToggleTimerView(true, 23f);
+        StandAndLook(registry, slot.VehicleSpawnPoint!.Position, 5.5f, 1.4f, side: -0.6f);
         return true;
-    }
-
-    private static void Place(PoliceFigure figure, Transform? at)
-    {
-        if (at is null)
-        {
-            return;
-        }
-        figure.Enabled = false;
-        figure.Transform.SetParent(figure.outsideParent, false);
-        figure.Transform.SetPositionAndRotation(at.Position, at.Rotation);
     }
 
     private static void StandOnRoad(ReferenceManager registry, Vector3 feet, Vector3 lookAt)

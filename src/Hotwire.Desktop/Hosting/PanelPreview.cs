@@ -18,7 +18,7 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 public sealed partial class PanelPreview(string panel, Action<string> log)
 {
-    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "driving", "shelter", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak", "ignition-box", "ignition-wires", "ignition-join", "garage", "garage-parked", "drive-road", "drive-home", "timer", "timer-driving", "summary", "police-car", "police-inspection", "police-chat", "busted", "bribe", "jail", "figures"];
+    public static readonly IReadOnlyList<string> Names = ["objective", "busy", "pause", "settings", "alert", "respect", "moregames", "phone", "chat", "receipt", "cars", "ad-rewarded", "ad-interstitial", "ad-loading", "ad-notavailable", "ad-break", "ad-mrec", "map", "travel", "door", "market", "market-plates", "market-paints", "outofcash", "yard", "requirement", "tools", "vehicle-menu", "driving", "shelter", "door-hold", "door-rod", "door-rfid", "door-rfid-miss", "door-rfid-unlocked", "streak", "ignition-box", "ignition-wires", "ignition-join", "garage", "garage-parked", "drive-road", "drive-home", "timer", "timer-driving", "summary", "police-car", "police-visit", "police-chat", "busted", "bribe", "jail", "figures"];
 
     // The yard picture's eye: behind the gateway and above the walls, so the houses either side show too.
     private const float YardViewBack = 40f;

@@ -32,7 +32,8 @@ public static class TextTweenExtensions
         var tween = Tweens.Value(0f, 1f, duration, t =>
         {
             var value = from + (long)Math.Round(span * (double)t, MidpointRounding.AwayFromZero);
-            if (value == shown)
+            // The last step always writes, so a count from a value to itself still ends in the count's form.
+            if (value == shown && (t < 1f || span != 0))
             {
                 return;
             }

@@ -1,6 +1,7 @@
 using Hotwire.Game.Core;
 using Hotwire.Game.Vehicles;
 using Hotwire.Game.World.Town;
+using Hotwire.Platform.Animation;
 using Hotwire.Platform.Audio;
 using Hotwire.Platform.Cameras;
 using Hotwire.Platform.Core;
@@ -25,10 +26,17 @@ public static class GarageSetup
         var camera = new GameObject("Arrest Camera", garage.CutsceneCameraPoint);
         camera.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 40 });
         camera.SetActive(false);
+        // The owner in the arrest cut-scene: standing, then hands behind the back once "HandcuffResponse" is on.
+        var owner = HumanFigure.Build(FigureOutfit.Civilian(7), garage.CutscenePlayerPoint, "Cut-scene Owner");
+        var clips = FigureClips.Create(owner);
+        var animator = owner.AddAnimator();
+        animator.AddState(clips.HandcuffResponse, GargageManager.HandcuffResponseParameter);
+        animator.AddState(clips.Idle);
         var handcuffPoint = new GameObject("HandcuffPoint", garage.CutscenePlayerPoint);
-        handcuffPoint.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.0f, -0.25f);
+        handcuffPoint.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.95f, -0.22f);
         return new GameObject("GargageManager").AddComponent(new GargageManager
         {
+            cutscenePlayerAnimator = animator.SetBool,
             laptopParent = garage.Laptop,
             garageDoor = doors,
             navigationMarker = marker,

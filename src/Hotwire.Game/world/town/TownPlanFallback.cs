@@ -72,8 +72,8 @@ public static class TownPlanFallback
         ],
         Paths =
         [
-            Path(TownNames.WaypointsTowardGarage, [20, 112], [11, 112], [5, 108], [2.5f, 98], [2.5f, 30], [7, 12], [12, 7], [16, -3]),
-            Path(TownNames.WaypointsTowardInitial, [16, -3], [15, -9], [11, -13], [4, -14.5f], [-1.5f, -11], [-2.5f, -3], [-2.5f, 96], [4, 111], [11, 113], [20, 113]),
+            Path(TownNames.WaypointsTowardGarage, [20, 112], [11, 112], [5, 108], [2.5f, 98], [2.5f, 30], [7, 12], [12, 7], [16, -4], [15.5f, -10]),
+            Path(TownNames.WaypointsTowardInitial, [15.5f, -10], [13.5f, -12.5f], [10, -13.8f], [4, -14.5f], [-1.5f, -11], [-2.5f, -3], [-2.5f, 96], [4, 111], [11, 113], [20, 113]),
             Path(TownNames.RouteAwayFromGarage, [7, -16], [3, -24], [2.5f, -34], [2.5f, -110]),
         ],
     };

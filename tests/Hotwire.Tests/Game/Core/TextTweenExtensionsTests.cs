@@ -39,6 +39,15 @@ public class TextTweenExtensionsTests : IDisposable
     }
 
     [Fact]
+    public void Count_ToTheSameValue_EndsInItsForm()
+    {
+        // Shown again after a jail, the cash counts from what it showed to the same amount.
+        label.AnimateValue(2000, 2000, 0.5f, label);
+        host.Step(0.6);
+        Assert.Equal("2,000", label.Value);
+    }
+
+    [Fact]
     public void Count_EasesOutQuadratically()
     {
         label.AnimateValue(0, 1000, 1f, label);
