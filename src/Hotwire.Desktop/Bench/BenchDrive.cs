@@ -27,13 +27,7 @@ internal static class BenchDrive
     }
 
     private static void Build(Scene scene, float legSeconds)
-    {
-        foreach (var _ in GamePlayScene.Build(scene))
-        {
-        }
-        var (town, _) = BenchKit.FindWorld(scene);
-        new GameObject("Bench Drive").AddComponent(new BenchDriveStart { Town = town, LegSeconds = legSeconds });
-    }
+        => new GameObject("Bench Drive").AddComponent(new BenchDriveStart { Town = BenchKit.BuildWorld(scene), LegSeconds = legSeconds });
 
     private sealed class BenchDriveStart : Behaviour
     {
@@ -50,19 +44,11 @@ internal static class BenchDrive
             {
                 yield return null;
             }
-            if (ReferenceManager.Instance is not { MissionManager: { } missions, InformerManager: { } informers, VehicleManager: { } vehicles, GameLocationHandler: { } bays, DrivingView: { } driving } registry)
+            if (ReferenceManager.Instance is not { VehicleManager: { } vehicles, GameLocationHandler: { } bays, DrivingView: { } driving } registry || !BenchKit.StartOxfordJob(registry))
             {
-                Log.Warning("[Bench] The world scene has no mission, vehicle or driving set-up to drive with");
+                Log.Warning("[Bench] The world scene has no job, vehicle or driving set-up to drive with");
                 yield break;
             }
-            var mission = missions.missions.FirstOrDefault(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId)?.JobDetail.JobLocation == JobLocation.OxfordStreet);
-            var job = mission is null ? null : informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId);
-            if (job is null)
-            {
-                Log.Warning("[Bench] No Oxford Street job to drive home from");
-                yield break;
-            }
-            missions.StartedMission(mission!.MissionInfo.InformerId, job);
             registry.GargageManager?.ToggleGargageDoor(true);
             bays.ToogleParkingSlot(GameLocationType.Garage, true);
             foreach (var (id, bay) in new[] { (2, 0), (3, 2) })
@@ -75,12 +61,7 @@ internal static class BenchDrive
                     bays.HandleVehicleParking(parked);
                 }
             }
-            // The job's car is made over the next frames.
-            var giveUp = Time.UnscaledTime + 5f;
-            while (vehicles.GetCurrentVehicleBehaviour() is null && Time.UnscaledTime < giveUp)
-            {
-                yield return null;
-            }
+            yield return BenchKit.WaitForJobCar(vehicles);
             if (vehicles.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car
                 || registry.AreaManager?.GetSelectedBuildingForJob()?.locationExitCollider is not { } exit)
             {

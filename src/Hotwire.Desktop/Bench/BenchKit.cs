@@ -29,6 +29,44 @@ internal static class BenchKit
         return (town, player);
     }
 
+    /// <summary>Builds the game's world scene in one go and returns its town.</summary>
+    public static TownLayout BuildWorld(Scene scene)
+    {
+        foreach (var _ in Hotwire.Game.World.GamePlayScene.Build(scene))
+        {
+        }
+        return FindWorld(scene).Town;
+    }
+
+    /// <summary>Starts an Oxford Street job, as a player taking it on the phone would; false (logged) when there is none.</summary>
+    public static bool StartOxfordJob(Hotwire.Game.Core.ReferenceManager registry)
+    {
+        if (registry is not { MissionManager: { } missions, InformerManager: { } informers })
+        {
+            Log.Warning("[Bench] The world scene has no missions to start");
+            return false;
+        }
+        var mission = missions.missions.FirstOrDefault(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId)?.JobDetail.JobLocation == Hotwire.Game.Missions.JobLocation.OxfordStreet);
+        var job = mission is null ? null : informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId);
+        if (job is null)
+        {
+            Log.Warning("[Bench] No Oxford Street job to start");
+            return false;
+        }
+        missions.StartedMission(mission!.MissionInfo.InformerId, job);
+        return true;
+    }
+
+    /// <summary>Waits up to five seconds for the job's car, made over the frames after the job starts.</summary>
+    public static System.Collections.IEnumerator WaitForJobCar(Hotwire.Game.Vehicles.VehicleManager vehicles)
+    {
+        var giveUp = Time.UnscaledTime + 5f;
+        while (vehicles.GetCurrentVehicleBehaviour() is null && Time.UnscaledTime < giveUp)
+        {
+            yield return null;
+        }
+    }
+
     public static MeshRenderer Box(string name, Material material, Vector3 center, Vector3 size, float yaw = 0f, bool isStatic = true)
         => Prop(name, MeshFactory.CubeMesh, material, center, size, yaw, isStatic);
 }

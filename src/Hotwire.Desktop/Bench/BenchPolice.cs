@@ -30,13 +30,7 @@ internal static class BenchPolice
     }
 
     private static void Build(Scene scene, float legSeconds)
-    {
-        foreach (var _ in GamePlayScene.Build(scene))
-        {
-        }
-        var (town, _) = BenchKit.FindWorld(scene);
-        new GameObject("Bench Police").AddComponent(new BenchPoliceStart { Town = town, LegSeconds = legSeconds });
-    }
+        => new GameObject("Bench Police").AddComponent(new BenchPoliceStart { Town = BenchKit.BuildWorld(scene), LegSeconds = legSeconds });
 
     private sealed class BenchPoliceStart : Behaviour
     {
@@ -52,24 +46,12 @@ internal static class BenchPolice
             {
                 yield return null;
             }
-            if (ReferenceManager.Instance is not { MissionManager: { } missions, InformerManager: { } informers, VehicleManager: { } vehicles, DrivingView: { } driving, GameManager: { } game })
+            if (ReferenceManager.Instance is not { VehicleManager: { } vehicles, DrivingView: { } driving, GameManager: { } game } registry || !BenchKit.StartOxfordJob(registry))
             {
-                Log.Warning("[Bench] The world scene has no mission, vehicle or police set-up");
+                Log.Warning("[Bench] The world scene has no job, vehicle or police set-up");
                 yield break;
             }
-            var mission = missions.missions.FirstOrDefault(m => informers.GetJob(m.MissionInfo.InformerId, m.MissionInfo.JobId)?.JobDetail.JobLocation == JobLocation.OxfordStreet);
-            var job = mission is null ? null : informers.GetJob(mission.MissionInfo.InformerId, mission.MissionInfo.JobId);
-            if (job is null)
-            {
-                Log.Warning("[Bench] No Oxford Street job to be chased from");
-                yield break;
-            }
-            missions.StartedMission(mission!.MissionInfo.InformerId, job);
-            var giveUp = Time.UnscaledTime + 5f;
-            while (vehicles.GetCurrentVehicleBehaviour() is null && Time.UnscaledTime < giveUp)
-            {
-                yield return null;
-            }
+            yield return BenchKit.WaitForJobCar(vehicles);
             if (vehicles.GetCurrentVehicleBehaviour() is not { DrivingController: { } controller } car)
             {
                 Log.Warning("[Bench] The job's car is missing");

@@ -32,17 +32,7 @@ public sealed partial class PanelPreview
     /// <summary>A stolen car driven in and parked in the garage's middle bay, seen from inside the workshop.</summary>
     private static bool ShowParked(ReferenceManager registry, GameLocationHandler handler, VehicleDetail detail)
     {
-        if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { } car)
-        {
-            return false;
-        }
-        registry.GargageManager?.ToggleGargageDoor(true);
-        // A new player's bays wait for the first run's step; the picture is of a returning player's.
-        handler.ToogleParkingSlot(GameLocationType.Garage, true);
-        car.vehicleData.IsOwnedByPlayer = true;
-        car.vehicleData.VehicleLocation = GameLocationType.Garage;
-        car.vehicleData.ParkingSlotId = 1;
-        if (handler.HandleVehicleParking(car) is not { } slot)
+        if (ParkInMiddleBay(registry, handler, detail) is not var (car, slot))
         {
             return false;
         }
@@ -102,6 +92,22 @@ public sealed partial class PanelPreview
     }
 
     // The player a distance in front of a point (and a little to one side), looking at it.
+    /// <summary>A new car of the model parked in the middle bay, owned by the player, with the doors open.</summary>
+    private static (VehicleBehaviour Car, ParkingSlot Slot)? ParkInMiddleBay(ReferenceManager registry, GameLocationHandler handler, VehicleDetail detail)
+    {
+        if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { } car)
+        {
+            return null;
+        }
+        registry.GargageManager?.ToggleGargageDoor(true);
+        // A new player's bays wait for the first run's step; the picture is of a returning player's.
+        handler.ToogleParkingSlot(GameLocationType.Garage, true);
+        car.vehicleData.IsOwnedByPlayer = true;
+        car.vehicleData.VehicleLocation = GameLocationType.Garage;
+        car.vehicleData.ParkingSlotId = 1;
+        return handler.HandleVehicleParking(car) is { } slot ? (car, slot) : null;
+    }
+
     private static void StandAndLook(ReferenceManager registry, Vector3 target, float distance, float eyeDrop, float side = 0f)
     {
         if (registry.GameManager?.FpsBehaviour is not { } player || registry.GargageManager is not { } garage)

@@ -61,16 +61,7 @@ public sealed partial class PanelPreview
     /// </summary>
     private static bool ShowVisit(ReferenceManager registry, GameLocationHandler handler, VehicleDetail detail)
     {
-        if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { } car)
-        {
-            return false;
-        }
-        registry.GargageManager?.ToggleGargageDoor(true);
-        handler.ToogleParkingSlot(GameLocationType.Garage, true);
-        car.vehicleData.IsOwnedByPlayer = true;
-        car.vehicleData.VehicleLocation = GameLocationType.Garage;
-        car.vehicleData.ParkingSlotId = 1;
-        if (handler.HandleVehicleParking(car) is not GarageSlot slot)
+        if (ParkInMiddleBay(registry, handler, detail) is not var (car, slot))
         {
             return false;
         }
