@@ -116,11 +116,15 @@ public sealed class PoliceVehicleAiBehaviour : Behaviour
 
     public void ToggleNavigationObstacle(bool toggle) => navigationObstacle?.SetActive(toggle);
 
+    /// <summary>
+    /// Lets the car drive on to the end of its next path: a stop-lap count of 1 becomes 2 once the car has
+    /// stood at the end of a path. A car sent out before it ever got there keeps 1, or it would lap back.
+    /// </summary>
     public void SetupStopLap()
     {
         if (AiDriver is { StopLap: 1 } driver)
         {
-            driver.StopLap = 2;
+            driver.StopLap = driver.Laps + 1;
         }
     }
 

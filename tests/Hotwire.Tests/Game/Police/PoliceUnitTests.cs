@@ -77,6 +77,30 @@ public class PoliceUnitTests : IDisposable
         Assert.NotNull(unit.GameObject);
     }
 
+    [Fact]
+    public void TheCarSold_WithBothSeated_OnlyEndsTheVisit_AndTheCarLeavesWithoutLettingThemOut()
+    {
+        rig.ParkJobCar();
+        var unit = rig.Dispatch();
+        var car = unit.policeVehicleAiBehaviour!;
+        var officer = unit.policeOfficerAIBehaviour!;
+        officer.OnEnterAnimationComplete();
+        unit.policeAssistantAIBehaviour!.OnEnterAnimationComplete();
+        rig.Registry.GameManager!.OnVehicleSold();
+        Assert.True(officer.IsVisitComplete());
+        Assert.True(car.isBreakNavigationRoutine);
+        // Sent out before it ever stood at the garage, it stops at the first end it reaches.
+        Assert.Equal(1, car.AiDriver!.StopLap);
+        Assert.True(unit.waypointsTowardInitial!.GameObject.ActiveSelf);
+        var gotOut = false;
+        Assert.True(rig.Host.StepUntil(() =>
+        {
+            gotOut |= officer.animator?.GetBool(PoliceFigure.ExitParameter) == true;
+            return rig.Unit is null;
+        }, 90), "the police car never left");
+        Assert.False(gotOut);
+    }
+
     [Theory]
     [InlineData(15f, false)]
     [InlineData(15.2f, true)]
