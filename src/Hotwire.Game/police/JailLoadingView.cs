@@ -217,7 +217,15 @@ public sealed class JailLoadingView : View
         registry.FPSView?.SetJoyStickPosition();
         registry.FPSView?.Toggle(true);
         registry.GamePlayView?.Toggle(true);
-        registry.MissionManager?.StartMobileVibration(false);
+        // The phone rings for the next job at once, and its objective replaces the police's.
+        if (registry.MissionManager is { IsReminderRunning: true } missions)
+        {
+            missions.StopMobileVibration(true);
+        }
+        else
+        {
+            registry.MissionManager?.StartMobileVibration(false);
+        }
         registry.GargageManager?.ToggleGargageDoor(true);
     }
 

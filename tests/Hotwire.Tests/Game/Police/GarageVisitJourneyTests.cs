@@ -171,6 +171,8 @@ public class RoadBustJourneyTests : IDisposable
         Assert.True(registry.GamePlayView.mobileButton!.GameObject.ActiveSelf);
         Assert.True(registry.GamePlayView.blackMarketButton!.GameObject.ActiveSelf);
         Assert.True(registry.GamePlayView.dailyTaskButton!.GameObject.ActiveSelf);
+        // The phone rings for the next job, and the objective no longer speaks of the police.
+        Assert.True(rig.Host.StepUntil(() => registry.GamePlayView.objectives.ObjectiveHeaderText?.Value == GamePlayView.InformerHeader, 2), $"the objective reads {registry.GamePlayView.objectives.ObjectiveHeaderText?.Value}");
         Assert.Empty(rig.Host.Engine.Errors);
     }
 }
