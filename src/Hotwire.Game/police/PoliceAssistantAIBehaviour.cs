@@ -39,4 +39,6 @@ public sealed class PoliceAssistantAIBehaviour : PoliceFigure
     }
 
     protected override void MarkSeated(bool isSeated) => policeVehicleAiBehaviour?.IsAssistantEntered(isSeated);
+
+    protected override bool IsSeated() => policeVehicleAiBehaviour?.IsAssistantEntered() ?? false;
 }

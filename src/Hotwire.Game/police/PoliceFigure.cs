@@ -42,6 +42,11 @@ public abstract class PoliceFigure : Behaviour
     /// <summary>Starts the get-in clip (true) or the get-out clip; getting out moves by the clip's own motion.</summary>
     public void HandleVehicleEntry(bool isEnter)
     {
+        // The car asks every frame it stands at its stop; a figure already out stays out.
+        if (!isEnter && !IsSeated())
+        {
+            return;
+        }
         // The clips carry him across the sill both ways.
         SetRootMotion(true);
         SetBool(isEnter ? EnterParameter : ExitParameter, true);
@@ -179,6 +184,8 @@ public abstract class PoliceFigure : Behaviour
     }
 
     protected abstract void MarkSeated(bool isSeated);
+
+    protected abstract bool IsSeated();
 
     protected virtual void AfterSeated()
     {

@@ -410,6 +410,8 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
 
     protected override void MarkSeated(bool isSeated) => policeVehicleAiBehaviour?.IsOfficerEntered(isSeated);
 
+    protected override bool IsSeated() => policeVehicleAiBehaviour?.IsOfficerEntered() ?? false;
+
     protected override void AfterSeated()
     {
         if (!isVisitComplete)
