@@ -108,6 +108,45 @@ public class GarageVisitJourneyTests : IDisposable
         Assert.Empty(rig.Host.Engine.Errors);
     }
 
+    [Fact]
+    public void APanelOpen_OnHisFirstArrival_HoldsTheChat_UntilClosedAndASecondMore()
+    {
+        rig.ParkJobCar();
+        var registry = rig.Registry;
+        var unit = rig.Dispatch();
+        var officer = unit.policeOfficerAIBehaviour!;
+        Assert.True(rig.Host.StepUntil(() => officer.agent is { Enabled: true } && !unit.policeVehicleAiBehaviour!.IsOfficerEntered(), 70), "the officer never got out");
+        // The phone is open as he reaches the car.
+        var phone = registry.MobileView!;
+        phone.Toggle(true);
+        Assert.True(rig.Host.StepUntil(() => officer.GetIsPermissionTaken(), 30), "he never reached the car");
+        rig.Host.Step(3);
+        var chat = registry.PoliceChatView!;
+        Assert.False(chat.IsOpen);
+        phone.Toggle(false);
+        rig.Host.Step(1.5);
+        Assert.False(chat.IsOpen);
+        // A second of wait, then the chat's own second of lead-in.
+        Assert.True(rig.Host.StepUntil(() => chat.IsOpen, 1.2), "the chat never opened after the phone closed");
+    }
+
+    [Fact]
+    public void TheCarGone_WhileHeWalksToIt_HeTurnsBackAndGetsIn()
+    {
+        var car = rig.ParkJobCar();
+        var registry = rig.Registry;
+        var unit = rig.Dispatch();
+        var police = unit.policeVehicleAiBehaviour!;
+        var officer = unit.policeOfficerAIBehaviour!;
+        Assert.True(rig.Host.StepUntil(() => officer.agent is { Enabled: true } && !police.IsOfficerEntered(), 70), "the officer never got out");
+        // Driven away from under him.
+        var slot = registry.GameLocationHandler!.GetParkingSlot(GameLocationType.Garage, car.vehicleData.ParkingSlotId)!;
+        slot.IsOccupied = false;
+        Assert.True(rig.Host.StepUntil(() => police.IsOfficerEntered(), 40), $"he never got back in: at {officer.Transform.Position}");
+        Assert.False(officer.GetIsPermissionTaken());
+        Assert.False(registry.PoliceChatView!.IsOpen);
+    }
+
     // Taps through the owner's lines until the chat hands back to the officer.
     private void TalkUntilClosed(PoliceChatView chat)
     {
