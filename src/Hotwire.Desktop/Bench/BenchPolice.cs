@@ -108,25 +108,37 @@ internal static class BenchPolice
             var details = vehicles.vehicleDetails;
             for (var i = 0; i < TrafficCount && details.Count > 0; i++)
             {
-                var detail = details[(i * 3) % details.Count];
-                if (ResourceManager.Instantiate<VehicleBehaviour>(detail.TemplatePath) is not { DrivingController: { } drive } traffic)
-                {
-                    continue;
-                }
                 var at = loop[(i * loop.Count / TrafficCount) % loop.Count];
                 var next = loop[((i * loop.Count / TrafficCount) + 1) % loop.Count];
-                traffic.vehicleData.IsOwnedByPlayer = false;
-                if (traffic.Body is { } body)
-                {
-                    body.IsKinematic = false;
-                }
-                drive.CanControl = true;
-                drive.UsePlayerInput = false;
+                var drive = TrafficCar(details[(i * 3) % details.Count]);
                 drive.PlaceAt(at, MathF.Atan2(next.X - at.X, next.Z - at.Z) * MathUtil.Rad2Deg);
-                var ai = traffic.GameObject.AddComponent(new AiDriver { LimitSpeed = true, MaximumSpeed = 45f });
+                var ai = drive.GameObject.AddComponent(new AiDriver { LimitSpeed = true, MaximumSpeed = 45f });
                 ai.SetPath(loop);
                 drive.StartEngine();
             }
+        }
+
+        // Passing traffic is the model alone on a driven body: no cabin, devices or markers to draw.
+        private static CarController TrafficCar(VehicleDetail detail)
+        {
+            var model = VehicleModelBuilder.Build(detail);
+            var shape = VehicleShapes.For(detail.BodyStyle);
+            model.Root.Name = detail.Name + " (Traffic)";
+            model.Root.SetLayerRecursively(Layers.Vehicle);
+            var size = model.BoundsMax - model.BoundsMin;
+            model.Root.AddComponent(new Hotwire.Platform.Physics.BoxCollider { Center = (model.BoundsMin + model.BoundsMax) * 0.5f, Size = size });
+            model.Root.AddComponent(new Hotwire.Platform.Physics.Rigidbody { Mass = 1200f });
+            var drive = model.Root.AddComponent(new CarController
+            {
+                MaximumSpeed = detail.TopSpeed,
+                WheelBase = shape.WheelBase,
+                WheelRadius = shape.WheelRadius,
+                HalfExtents = new Vector3(shape.Width * 0.5f, size.Y * 0.5f, shape.Length * 0.5f),
+                CanControl = true,
+                UsePlayerInput = false,
+            });
+            drive.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+            return drive;
         }
 
         // Both officers pace the forecourt between two points, as they would walking to and from a bay.
