@@ -2,8 +2,6 @@ using System.Numerics;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Vehicles;
-using Hotwire.Game.World;
-using Hotwire.Game.World.Town;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Desktop.Bench;
@@ -20,33 +18,15 @@ internal static class BenchDrive
     public const double WarmupSeconds = 3.0;
 
     public static void Register(Engine engine, float legSeconds)
+        => BenchWorldStart.Register(engine, Name, seconds => new BenchDriveStart { LegSeconds = seconds }, legSeconds);
+
+    private sealed class BenchDriveStart : BenchWorldStart
     {
-        // The cars come from the game's templates.
-        Templates.Register(engine);
-        engine.Scenes.Register(Name, scene => Build(scene, legSeconds));
-    }
-
-    private static void Build(Scene scene, float legSeconds)
-        => new GameObject("Bench Drive").AddComponent(new BenchDriveStart { Town = BenchKit.BuildWorld(scene), LegSeconds = legSeconds });
-
-    private sealed class BenchDriveStart : Behaviour
-    {
-        public required TownLayout Town { get; init; }
-
-        public required float LegSeconds { get; init; }
-
-        protected internal override void Start() => StartCoroutine(SetUp());
-
-        // A few frames in, once the scene's own start-up (the mission restore among it) is done.
-        private System.Collections.IEnumerator SetUp()
+        protected override System.Collections.IEnumerator Begin(ReferenceManager registry)
         {
-            for (var i = 0; i < 3; i++)
+            if (registry is not { VehicleManager: { } vehicles, GameLocationHandler: { } bays, DrivingView: { } driving })
             {
-                yield return null;
-            }
-            if (ReferenceManager.Instance is not { VehicleManager: { } vehicles, GameLocationHandler: { } bays, DrivingView: { } driving } registry || !BenchKit.StartOxfordJob(registry))
-            {
-                Log.Warning("[Bench] The world scene has no job, vehicle or driving set-up to drive with");
+                Log.Warning("[Bench] The world scene has no vehicle or drive set-up");
                 yield break;
             }
             registry.GargageManager?.ToggleGargageDoor(true);

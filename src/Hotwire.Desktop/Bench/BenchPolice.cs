@@ -3,8 +3,6 @@ using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Police;
 using Hotwire.Game.Vehicles;
-using Hotwire.Game.World;
-using Hotwire.Game.World.Town;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Navigation;
 using Hotwire.Platform.Vehicles;
@@ -24,31 +22,15 @@ internal static class BenchPolice
     private const int TrafficCount = 6;
 
     public static void Register(Engine engine, float legSeconds)
+        => BenchWorldStart.Register(engine, Name, seconds => new BenchPoliceStart { LegSeconds = seconds }, legSeconds);
+
+    private sealed class BenchPoliceStart : BenchWorldStart
     {
-        Templates.Register(engine);
-        engine.Scenes.Register(Name, scene => Build(scene, legSeconds));
-    }
-
-    private static void Build(Scene scene, float legSeconds)
-        => new GameObject("Bench Police").AddComponent(new BenchPoliceStart { Town = BenchKit.BuildWorld(scene), LegSeconds = legSeconds });
-
-    private sealed class BenchPoliceStart : Behaviour
-    {
-        public required TownLayout Town { get; init; }
-
-        public required float LegSeconds { get; init; }
-
-        protected internal override void Start() => StartCoroutine(SetUp());
-
-        private System.Collections.IEnumerator SetUp()
+        protected override System.Collections.IEnumerator Begin(ReferenceManager registry)
         {
-            for (var i = 0; i < 3; i++)
+            if (registry is not { VehicleManager: { } vehicles, DrivingView: { } driving, GameManager: { } game })
             {
-                yield return null;
-            }
-            if (ReferenceManager.Instance is not { VehicleManager: { } vehicles, DrivingView: { } driving, GameManager: { } game } registry || !BenchKit.StartOxfordJob(registry))
-            {
-                Log.Warning("[Bench] The world scene has no job, vehicle or police set-up");
+                Log.Warning("[Bench] The world scene has no vehicle or police set-up");
                 yield break;
             }
             yield return BenchKit.WaitForJobCar(vehicles);
