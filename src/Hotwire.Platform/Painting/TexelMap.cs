@@ -33,8 +33,10 @@ public sealed class TexelMap
         Width = width;
         Height = height;
 
-        var owner = new int[width * height];
-        Array.Fill(owner, -1);
+        // Squared distance in texels from each centre to the triangle that claimed it: 0 inside one,
+        // infinite while unclaimed.
+        var owner = new float[width * height];
+        Array.Fill(owner, float.PositiveInfinity);
         var local = new Vector3[width * height];
         var uv = mesh.Uv;
         if (uv is null || uv.Length != mesh.Vertices.Length)
@@ -44,8 +46,8 @@ public sealed class TexelMap
         }
         else
         {
-            // Exact centres first; then a thin seam margin for texels left unclaimed, so bilinear filtering
-            // at chart edges does not pull in the unpainted colour.
+            // Exact centres first; then a thin seam margin for texels left unclaimed, each taken by the
+            // nearest triangle, so bilinear filtering at chart edges does not pull in the unpainted colour.
             Rasterise(mesh, uv, owner, local, 0f);
             if (padding > 0f)
             {
@@ -58,7 +60,7 @@ public sealed class TexelMap
         var max = new Vector3(float.MinValue);
         for (var i = 0; i < owner.Length; i++)
         {
-            if (owner[i] >= 0)
+            if (owner[i] < float.PositiveInfinity)
             {
                 count++;
                 min = Vector3.Min(min, local[i]);
@@ -90,7 +92,7 @@ public sealed class TexelMap
         var cellOf = new int[owner.Length];
         for (var i = 0; i < owner.Length; i++)
         {
-            if (owner[i] >= 0)
+            if (owner[i] < float.PositiveInfinity)
             {
                 cellOf[i] = CellIndex(local[i]);
                 cellStart[cellOf[i] + 1]++;
@@ -105,7 +107,7 @@ public sealed class TexelMap
         var fill = (int[])cellStart.Clone();
         for (var i = 0; i < owner.Length; i++)
         {
-            if (owner[i] >= 0)
+            if (owner[i] < float.PositiveInfinity)
             {
                 var slot = fill[cellOf[i]]++;
                 positions[slot] = local[i];
@@ -166,7 +168,7 @@ public sealed class TexelMap
 
     private static long CellsFor(Vector3 extent, float cell) => (long)Dim(extent.X, cell) * Dim(extent.Y, cell) * Dim(extent.Z, cell);
 
-    private void Rasterise(Mesh mesh, Vector2[] uv, int[] owner, Vector3[] local, float padding)
+    private void Rasterise(Mesh mesh, Vector2[] uv, float[] owner, Vector3[] local, float padding)
     {
         var v = mesh.Vertices;
         var idx = mesh.Indices;
@@ -198,7 +200,7 @@ public sealed class TexelMap
                 for (var x = x0; x <= x1; x++)
                 {
                     var i = (y * Width) + x;
-                    if (owner[i] >= 0)
+                    if (owner[i] == 0f)
                     {
                         continue;
                     }
@@ -217,12 +219,16 @@ public sealed class TexelMap
                     else
                     {
                         var q = ClosestOnTriangle(p, a, b, c, out w0, out w1, out w2);
-                        if (Vector2.DistanceSquared(p, q) > padding * padding)
+                        var d = Vector2.DistanceSquared(p, q);
+                        if (d > padding * padding || d >= owner[i])
                         {
                             continue;
                         }
+                        owner[i] = d;
+                        local[i] = (v[ia] * w0) + (v[ib] * w1) + (v[ic] * w2);
+                        continue;
                     }
-                    owner[i] = t / 3;
+                    owner[i] = 0f;
                     local[i] = (v[ia] * w0) + (v[ib] * w1) + (v[ic] * w2);
                 }
             }
