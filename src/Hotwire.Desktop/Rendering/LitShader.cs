@@ -9,7 +9,6 @@ internal sealed class LitShader : IDisposable
     private readonly int lightDir;
     private readonly int lightColor;
     private readonly int ambient;
-    private readonly int cameraPos;
     private readonly int fogColor;
     private readonly int fogRange;
     private readonly int emission;
@@ -24,7 +23,6 @@ internal sealed class LitShader : IDisposable
         lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         ambient = Raylib.GetShaderLocation(shader, "ambient");
-        cameraPos = Raylib.GetShaderLocation(shader, "cameraPos");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(shader, "fogRange");
         emission = Raylib.GetShaderLocation(shader, "emission");
@@ -57,12 +55,11 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambientRgb, Vector3 camera, Vector3 fogRgb, Vector2 fog)
+    public void SetFrame(Vector3 light, Vector3 lightRgb, Vector3 ambientRgb, Vector3 fogRgb, Vector2 fog)
     {
         Set(lightDir, light);
         Set(lightColor, lightRgb);
         Set(ambient, ambientRgb);
-        Set(cameraPos, camera);
         Set(fogColor, fogRgb);
         if (fogRange >= 0)
         {

@@ -12,19 +12,16 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float litAmount;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             LIGHTING
@@ -46,13 +43,11 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float litAmount;
-        out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             vec3 n = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
             LIGHTING
@@ -72,11 +67,9 @@ internal static class ShaderSources
     public const string LitFragment = """
         #version 330
         #define TEXTURED 0
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 cameraPos;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform vec3 emission;
@@ -88,7 +81,8 @@ internal static class ShaderSources
         #else
             vec4 base = fragColor;
         #endif
-            float dist = distance(fragPosition, cameraPos);
+            // Fog by view depth: the clip w is the depth, so no world position is carried per pixel.
+            float dist = 1.0 / gl_FragCoord.w;
             float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(base.rgb + emission, fogColor, fog), base.a);
         }

@@ -116,7 +116,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var ambient = RlMath.Rgb(settings.AmbientColor);
         foreach (var shader in shaders)
         {
-            shader.SetFrame(lightDir, lightRgb, ambient, cameraPosition, fogRgb, fog);
+            shader.SetFrame(lightDir, lightRgb, ambient, fogRgb, fog);
         }
         outline.SetViewport(width, height);
 
@@ -171,7 +171,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var fog = settings.Fog && !request.NoFog ? new Vector2(settings.FogStart, settings.FogEnd) : new Vector2(1e9f, 2e9f);
         foreach (var shader in shaders)
         {
-            shader.SetFrame(lightDir, lightRgb, ambient, cameraPosition, RlMath.Rgb(settings.FogColor), fog);
+            shader.SetFrame(lightDir, lightRgb, ambient, RlMath.Rgb(settings.FogColor), fog);
         }
 
         Raylib.ClearBackground(RlMath.ToRl(request.Background));
