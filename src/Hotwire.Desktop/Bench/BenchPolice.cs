@@ -107,19 +107,9 @@ internal static class BenchPolice
             var shape = VehicleShapes.For(detail.BodyStyle);
             model.Root.Name = detail.Name + " (Traffic)";
             model.Root.SetLayerRecursively(Layers.Vehicle);
-            var size = model.BoundsMax - model.BoundsMin;
-            model.Root.AddComponent(new Hotwire.Platform.Physics.BoxCollider { Center = (model.BoundsMin + model.BoundsMax) * 0.5f, Size = size });
-            model.Root.AddComponent(new Hotwire.Platform.Physics.Rigidbody { Mass = 1200f });
-            var drive = model.Root.AddComponent(new CarController
-            {
-                MaximumSpeed = detail.TopSpeed,
-                WheelBase = shape.WheelBase,
-                WheelRadius = shape.WheelRadius,
-                HalfExtents = new Vector3(shape.Width * 0.5f, size.Y * 0.5f, shape.Length * 0.5f),
-                CanControl = true,
-                UsePlayerInput = false,
-            });
-            drive.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+            var drive = VehicleTemplates.AddDriving(model, shape, detail.TopSpeed, 1200f, isKinematic: false);
+            drive.CanControl = true;
+            drive.UsePlayerInput = false;
             return drive;
         }
 

@@ -101,18 +101,9 @@ public static class PoliceTemplates
         root.SetLayerRecursively(Layers.Vehicle);
         var size = model.BoundsMax - model.BoundsMin;
         var centre = (model.BoundsMin + model.BoundsMax) * 0.5f;
-        root.AddComponent(new BoxCollider { Center = centre, Size = size });
-        root.AddComponent(new Rigidbody { Mass = 1400f, IsKinematic = true });
-        var driving = root.AddComponent(new CarController
-        {
-            MaximumSpeed = TopSpeed,
-            WheelBase = shape.WheelBase,
-            WheelRadius = shape.WheelRadius,
-            HalfExtents = new Vector3(shape.Width * 0.5f, size.Y * 0.5f, shape.Length * 0.5f),
-            CanControl = true,
-            UsePlayerInput = false,
-        });
-        driving.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+        var driving = VehicleTemplates.AddDriving(model, shape, TopSpeed, 1400f, isKinematic: true);
+        driving.CanControl = true;
+        driving.UsePlayerInput = false;
         driving.EngineSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.EngineHum), Loop = true, Volume = 0.3f, MixerGroup = GameAudio.Current.SfxAllGroup });
         var driver = root.AddComponent(new AiDriver
         {

@@ -49,16 +49,7 @@ public static class VehicleTemplates
         var cabin = VehicleCabin.Build(root.Transform, shape, detail.Name);
         root.SetLayerRecursively(Layers.Vehicle);
         root.Tag = VehicleBehaviour.VehicleTag;
-        AddBody(root, model);
-        root.AddComponent(new Rigidbody { Mass = 1200f, IsKinematic = true });
-        var controller = root.AddComponent(new CarController
-        {
-            MaximumSpeed = detail.TopSpeed,
-            WheelBase = shape.WheelBase,
-            WheelRadius = shape.WheelRadius,
-            HalfExtents = new Vector3(shape.Width * 0.5f, (model.BoundsMax.Y - model.BoundsMin.Y) * 0.5f, shape.Length * 0.5f),
-        });
-        controller.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+        var controller = AddDriving(model, shape, detail.TopSpeed, 1200f, isKinematic: true);
         controller.EngineSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.EngineHum), Loop = true, Volume = 0.55f, MixerGroup = GameAudio.Current.SfxAllGroup });
         controller.TyreSound = root.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.TyreSqueal), Loop = true, Volume = 0.35f, MixerGroup = GameAudio.Current.SfxAllGroup });
 
@@ -193,6 +184,28 @@ public static class VehicleTemplates
         var outline = part.AddComponent(new Outline { OutlineColor = color, OutlineWidth = 3f });
         outline.Enabled = false;
         return outline;
+    }
+
+    /// <summary>
+    /// A solid body over the model, a physics body and the driving controller sized to the shape, its
+    /// wheels turning; the car's own behaviours and sounds come after.
+    /// </summary>
+    public static CarController AddDriving(VehicleModel model, VehicleShape shape, float topSpeed, float mass, bool isKinematic)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(shape);
+        var root = model.Root;
+        AddBody(root, model);
+        root.AddComponent(new Rigidbody { Mass = mass, IsKinematic = isKinematic });
+        var controller = root.AddComponent(new CarController
+        {
+            MaximumSpeed = topSpeed,
+            WheelBase = shape.WheelBase,
+            WheelRadius = shape.WheelRadius,
+            HalfExtents = new Vector3(shape.Width * 0.5f, (model.BoundsMax.Y - model.BoundsMin.Y) * 0.5f, shape.Length * 0.5f),
+        });
+        controller.Wheels.AddRange(model.Wheels.Select(w => w.Transform));
+        return controller;
     }
 
     private static void AddBody(GameObject root, VehicleModel model)
