@@ -110,19 +110,14 @@ public sealed partial class PanelPreview
 
     private static void StandAndLook(ReferenceManager registry, Vector3 target, float distance, float eyeDrop, float side = 0f)
     {
-        if (registry.GameManager?.FpsBehaviour is not { } player || registry.GargageManager is not { } garage)
+        if (registry.GargageManager is not { } garage)
         {
             return;
         }
         var front = garage.garageDoor[0].Transform.Parent!;
         var toRoad = front.TransformDirection(-Vector3.UnitZ);
         var across = front.TransformDirection(Vector3.UnitX);
-        var stand = new GameObject("Garage Preview Stand");
-        stand.Transform.Position = target + (toRoad * distance) + (across * side * 3f) + new Vector3(0f, eyeDrop, 0f);
-        var look = target - stand.Transform.Position;
-        stand.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);
-        player.ChangeTransform(stand.Transform, true);
-        Tweens.DelayedCall(0.2f, () => player.ChangeTransform(stand.Transform, true), realTime: true);
+        StandLookingAt(registry, target + (toRoad * distance) + (across * side * 3f) + new Vector3(0f, eyeDrop, 0f), target);
     }
 
     // Down the road, then a right turn into the lane at the junction, held until the car points west.

@@ -51,7 +51,7 @@ public sealed partial class PanelPreview
             police.StartSiren();
             police.StopNavigationRoutine();
         }, realTime: true);
-        StandOnRoad(registry, new Vector3(-5.5f, 0f, 96f), new Vector3(2.5f, 0.8f, 104f));
+        StandLookingAt(registry, new Vector3(-5.5f, 0f, 96f), new Vector3(2.5f, 0.8f, 104f));
         return true;
     }
 
@@ -71,13 +71,14 @@ public sealed partial class PanelPreview
         return true;
     }
 
-    private static void StandOnRoad(ReferenceManager registry, Vector3 feet, Vector3 lookAt)
+    /// <summary>Stands the player at <paramref name="feet"/> facing <paramref name="lookAt"/>, and again once a first-run heading has been set.</summary>
+    private static void StandLookingAt(ReferenceManager registry, Vector3 feet, Vector3 lookAt)
     {
         if (registry.GameManager?.FpsBehaviour is not { } player)
         {
             return;
         }
-        var stand = new GameObject("Police Preview Stand");
+        var stand = new GameObject("Preview Stand");
         stand.Transform.Position = feet;
         var look = lookAt - feet;
         stand.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);

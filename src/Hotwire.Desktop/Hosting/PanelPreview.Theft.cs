@@ -130,17 +130,8 @@ public sealed partial class PanelPreview
         car.vehicleData.IsChangePlate = true;
         car.vehicleData.VehicleLocation = GameLocationType.Garage;
         car.vehicleData.ParkingSlotId = 0;
-        if (registry.GameManager?.FpsBehaviour is { } player)
-        {
-            // Beside the car's front corner, looking across its bonnet at the driver's side.
-            var stand = new GameObject("Menu Preview Stand");
-            stand.Transform.Position = car.Transform.TransformPoint(new Vector3(3.6f, 1f, 3.2f));
-            var look = car.Transform.Position - stand.Transform.Position;
-            stand.Transform.Rotation = MathUtil.FromEuler(0f, MathF.Atan2(look.X, look.Z) * MathUtil.Rad2Deg, 0f);
-            player.ChangeTransform(stand.Transform, true);
-            // Again once the first-run look tutorial has set its own heading.
-            Tweens.DelayedCall(0.2f, () => player.ChangeTransform(stand.Transform, true), realTime: true);
-        }
+        // Beside the car's front corner, looking across its bonnet at the driver's side.
+        StandLookingAt(registry, car.Transform.TransformPoint(new Vector3(3.6f, 1f, 3.2f)), car.Transform.Position);
         car.PerformAction();
         var menu = registry.VehicleInteractionView!;
         Tweens.DelayedCall(0.4f, () => menu.OnClickPutVehicleOnSellButton(), realTime: true);
