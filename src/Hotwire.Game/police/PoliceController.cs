@@ -20,9 +20,11 @@ public sealed class PoliceController : Behaviour
 
     // The last requests, readable for the dispatcher's checks.
     public PoliceNavigationMode navigationMode;
-    public bool isVehicleActive;
     public bool isEntering;
     public bool isVehicleSold;
+
+    /// <summary>True while the unit's car is out.</summary>
+    public bool isVehicleActive => policeVehicleAiBehaviour is { } car && car.GameObject.ActiveSelf;
 
     private AiDriver? Driver => policeVehicleAiBehaviour?.AiDriver;
 
@@ -131,7 +133,6 @@ public sealed class PoliceController : Behaviour
 
     public void TogglePoliceVehicle(bool isActive)
     {
-        isVehicleActive = isActive;
         policeOfficerAIBehaviour?.GameObject.SetActive(isActive);
         policeAssistantAIBehaviour?.GameObject.SetActive(isActive);
         policeVehicleAiBehaviour?.GameObject.SetActive(isActive);

@@ -54,9 +54,6 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
 
     public PoliceOfficerAIBehaviour() => policeType = PoliceType.Officer;
 
-    /// <summary>True while the jail screen is due after the handcuffs went on.</summary>
-    public bool IsJailPending => pendingJail is { IsDone: false };
-
     public bool GetIsPermissionTaken() => isPermissionTaken;
 
     public bool IsVisitComplete() => isVisitComplete;

@@ -79,7 +79,6 @@ public static class PoliceTemplates
         controller.waypointsTowardInitial.GameObject.SetActive(false);
 
         controller.TogglePoliceVehicle(false);
-        controller.isVehicleActive = false;
         return unit;
     }
 

@@ -65,8 +65,6 @@ public sealed class PoliceVehicleAiBehaviour : Behaviour
 
     public bool IsSirenRunning => sirenRoutine is { IsDone: false };
 
-    public bool IsNavigationRunning => navigationRoutine is { IsDone: false };
-
     public bool IsOfficerEntered() => isOfficerEntered;
 
     public void IsOfficerEntered(bool isEntered) => isOfficerEntered = isEntered;
