@@ -129,6 +129,14 @@ public sealed partial class GamePlayView
 
     public void SetShopAndBlackMarketButtonsActive(bool toggle) => SetShown(blackMarketButton, toggle);
 
+    /// <summary>Shows or hides the phone, the black market and the daily streak buttons together, as a scene that takes the screen does.</summary>
+    public void TogglePhoneMarketAndStreakButtons(bool toggle)
+    {
+        ToggleMobileButton(toggle);
+        SetShopAndBlackMarketButtonsActive(toggle);
+        ToggleDailyTaskButton(toggle);
+    }
+
     public void SetShopAndBlackMarketButtonsInteractable(bool toggle) => SetUsable(blackMarketButton, toggle);
 
     public void ToggleMobileButton(bool toggle) => SetShown(mobileButton, toggle);

@@ -196,12 +196,7 @@ public sealed class JailLoadingView : View
 
         registry.GameManager?.FpsBehaviour?.ChangeTransformAfterJail();
 
-        if (hud is not null)
-        {
-            hud.ToggleMobileButton(true);
-            hud.SetShopAndBlackMarketButtonsActive(true);
-            hud.ToggleDailyTaskButton(true);
-        }
+        hud?.TogglePhoneMarketAndStreakButtons(true);
         registry.HUDView?.ToggleMapButtonInteractable(true, false);
 
         LoseVehicle(registry, parkId);

@@ -296,12 +296,7 @@ public sealed class PoliceChatView : View
         {
             fps.Toggle(shown);
         }
-        if (registry?.GamePlayView is { } hud)
-        {
-            hud.ToggleMobileButton(shown);
-            hud.SetShopAndBlackMarketButtonsActive(shown);
-            hud.ToggleDailyTaskButton(shown);
-        }
+        registry?.GamePlayView?.TogglePhoneMarketAndStreakButtons(shown);
     }
 
     // Not tied to the panel: it closes at once, and the blend must still come back.

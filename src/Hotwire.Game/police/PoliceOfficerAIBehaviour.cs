@@ -218,9 +218,7 @@ public sealed class PoliceOfficerAIBehaviour : PoliceFigure
         registry.VehicleCustomizationView?.Toggle(false);
         registry.GamePlayView?.ToggleObjectiveParent(false);
         registry.VehicleInteractionView?.Toggle(false);
-        registry.GamePlayView?.ToggleMobileButton(false);
-        registry.GamePlayView?.SetShopAndBlackMarketButtonsActive(false);
-        registry.GamePlayView?.ToggleDailyTaskButton(false);
+        registry.GamePlayView?.TogglePhoneMarketAndStreakButtons(false);
         registry.GameManager?.ChangeBlendTime(0.5f);
         ToggleChatCamera(true);
         if (registry.PoliceChatView is { } chat)
