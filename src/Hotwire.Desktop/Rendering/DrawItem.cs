@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hotwire.Platform.Rendering;
+using HwOverlay = Hotwire.Platform.Rendering.Material;
 
 namespace Hotwire.Desktop.Rendering;
 
@@ -9,6 +10,9 @@ internal struct DrawItem
     public long Key;
     public float Distance;
     public MeshRenderer Renderer;
+
+    // Set for an overlay pass; otherwise the renderer's own material is drawn.
+    public HwOverlay? Overlay;
     public GpuMesh Gpu;
     public Matrix4x4 Model;
 }

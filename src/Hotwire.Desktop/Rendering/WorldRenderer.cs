@@ -224,6 +224,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 continue;
             }
             var item = new DrawItem { Renderer = r, Gpu = gpu, Model = model };
+            var overlays = r.Overlays;
+            for (var o = 0; o < overlays.Count; o++)
+            {
+                // Drawn after the part itself: the same distance, one step nearer in the far-to-near order.
+                var pass = item;
+                pass.Overlay = overlays[o];
+                pass.Distance = Vector3.DistanceSquared(center, cameraPosition) - (1e-3f * (o + 1));
+                Append(ref transparent, ref transparentCount, pass);
+            }
             if (material.Shader == ShaderKind.Transparent || material.Color.a < 0.999f)
             {
                 item.Distance = Vector3.DistanceSquared(center, cameraPosition);
@@ -369,7 +378,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (var i = 0; i < transparentCount; i++)
         {
             ref var item = ref transparent[i];
-            var material = item.Renderer.Material!;
+            var material = item.Overlay ?? item.Renderer.Material!;
             var m = SetSurface(false, material.Color, material.Texture, StaticBatcher.Emission(material), material.Shader);
             Raylib.DrawMesh(item.Gpu.Mesh, m, RlMath.ToRl(item.Model));
             DrawCalls++;

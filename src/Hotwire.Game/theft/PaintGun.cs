@@ -1,7 +1,214 @@
+using System.Numerics;
+using Hotwire.Game.Core;
+using Hotwire.Game.Player;
+using Hotwire.Platform.Audio;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
+using Hotwire.Platform.Painting;
+using Hotwire.Platform.Physics;
+using Hotwire.Platform.Rendering;
+using Hotwire.Platform.UI;
+
 namespace Hotwire.Game.Theft;
 
-/// <summary>The spray gun for masked paint; the paint station drives it.</summary>
+/// <summary>
+/// The spray gun for masked paint. While the player holds the mouse (or a finger) on the view, it
+/// paints where the centre of the view meets the car and throws a mist of droplets that paint where
+/// they land.
+/// </summary>
 public sealed class PaintGun : ToolProperties
 {
-    public PaintGun() => toolType = ToolType.PaintGun;
+    public const int DropletCount = 28;
+
+    public float brushRadius = 0.24f;
+    public float sprayRange = 4f;
+    public float dropletSpeed = 6f;
+    public float dropletLife = 0.6f;
+    public float dropletSize = 0.035f;
+
+    /// <summary>How far droplets stray from the aim, as a share of the distance flown.</summary>
+    public float spread = 0.09f;
+
+    public readonly SphereBrush sphereBrush = new();
+    public readonly RayPainter rayPainter;
+    public readonly ParticlePainter particlePainter;
+    public Camera? paintCamera;
+    public Transform? nozzle;
+    public AudioSource? spraySound;
+    public bool isSpraying;
+
+    private readonly Transform?[] droplets = new Transform?[DropletCount];
+    private readonly Vector3[] velocity = new Vector3[DropletCount];
+    private readonly float[] age = new float[DropletCount];
+    private Material? dropletMaterial;
+    private GameObject? mist;
+    private int next;
+    private float emitDebt;
+
+    // Its own noise: the spray must not shift the game's seeded draws of police and customers.
+    private uint noise = 0x2545F491u;
+
+    public PaintGun()
+    {
+        toolType = ToolType.PaintGun;
+        sphereBrush.Radius = brushRadius;
+        rayPainter = new RayPainter(sphereBrush) { MaxDistance = sprayRange };
+        particlePainter = new ParticlePainter(sphereBrush);
+    }
+
+    /// <summary>Whether spraying is what the player is doing now: the gun is in use on a car.</summary>
+    public bool IsInUse => ReferenceManager.Instance?.GameManager?.FpsBehaviour?.GetCurrentPlayerAction() == PlayerAction.PaintCar;
+
+    protected override void Start()
+    {
+        SetupCamera();
+        mist = new GameObject("Paint Mist");
+        dropletMaterial ??= new Material("Paint Mist", sphereBrush.Color);
+        for (var i = 0; i < DropletCount; i++)
+        {
+            var drop = new GameObject("Droplet", mist.Transform);
+            drop.AddComponent(new MeshRenderer { Mesh = MeshFactory.SphereMesh, Material = dropletMaterial, CastShadows = false });
+            drop.Transform.LocalScale = new Vector3(dropletSize);
+            drop.SetActive(false);
+            droplets[i] = drop.Transform;
+        }
+        spraySound = GameObject.AddComponent(new AudioSource { Clip = GameAudio.Sounds.Get(SoundNames.SprayHiss), Loop = true, Volume = 0.5f, MixerGroup = GameAudio.Current.SfxAllGroup });
+    }
+
+    /// <summary>Both painters aim from the main camera.</summary>
+    public void SetupCamera()
+    {
+        paintCamera = ReferenceManager.Instance?.GameManager?.GetMainCamera();
+        rayPainter.Camera = paintCamera;
+    }
+
+    /// <summary>The spray's colour: the droplets and the brush both take it.</summary>
+    public void SetupTargetColor(Color color)
+    {
+        sphereBrush.Color = color;
+        dropletMaterial ??= new Material("Paint Mist", color);
+        dropletMaterial.Color = color;
+    }
+
+    /// <summary>
+    /// One stroke from the centre of the view: the brush where the ray hits, and droplets flying out.
+    /// True when the ray found a paintable part.
+    /// </summary>
+    public bool Spray(float deltaTime)
+    {
+        if (paintCamera is null)
+        {
+            return false;
+        }
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        var hit = rayPainter.PaintFromScreen(centre, out _);
+        emitDebt += deltaTime * DropletCount / dropletLife;
+        var (origin, direction) = paintCamera.ScreenPointToRay(centre);
+        var start = nozzle is not null ? nozzle.Position : origin + (direction * 0.3f);
+        while (emitDebt >= 1f)
+        {
+            emitDebt -= 1f;
+            Emit(start, direction);
+        }
+        return hit;
+    }
+
+    protected override void Update()
+    {
+        var holding = IsInUse && IsHeld();
+        if (holding != isSpraying)
+        {
+            isSpraying = holding;
+            if (spraySound is not null)
+            {
+                if (holding)
+                {
+                    spraySound.Play();
+                }
+                else
+                {
+                    spraySound.Stop();
+                }
+            }
+        }
+        if (isSpraying)
+        {
+            Spray(Time.DeltaTime);
+        }
+        MoveDroplets(Time.DeltaTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mist is not null)
+        {
+            Destroy(mist);
+            mist = null;
+        }
+    }
+
+    // A hold on the view itself: a press on a button or the stick is not a spray.
+    private static bool IsHeld()
+    {
+        if (!Input.GetMouseButton() && Input.TouchCount == 0)
+        {
+            return false;
+        }
+        return EventSystem.Current is not { } events || !events.IsPointerOverUI();
+    }
+
+    private void Emit(Vector3 from, Vector3 direction)
+    {
+        var i = next;
+        next = (next + 1) % DropletCount;
+        if (droplets[i] is not { } drop)
+        {
+            return;
+        }
+        var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(side, direction);
+        var aim = direction + (side * (Noise() * spread)) + (up * (Noise() * spread));
+        velocity[i] = Vector3.Normalize(aim) * dropletSpeed * (0.85f + (0.3f * MathF.Abs(Noise())));
+        age[i] = 0f;
+        drop.Position = from;
+        drop.GameObject.SetActive(true);
+    }
+
+    private void MoveDroplets(float deltaTime)
+    {
+        for (var i = 0; i < DropletCount; i++)
+        {
+            if (droplets[i] is not { } drop || !drop.GameObject.ActiveSelf)
+            {
+                continue;
+            }
+            age[i] += deltaTime;
+            var from = drop.Position;
+            var step = velocity[i] * deltaTime;
+            var length = step.Length();
+            if (length > 0f && Physics.Raycast(from, step / length, out var hit, length, sphereBrush.LayerMask, QueryTriggerInteraction.Ignore))
+            {
+                particlePainter.PaintHit(hit.Collider!, hit.Point, out _);
+                drop.GameObject.SetActive(false);
+                continue;
+            }
+            if (age[i] >= dropletLife)
+            {
+                drop.GameObject.SetActive(false);
+                continue;
+            }
+            drop.Position = from + step;
+            // The mist spreads out and thins as it flies.
+            drop.LocalScale = new Vector3(dropletSize * (1f + (2f * age[i] / dropletLife)));
+        }
+    }
+
+    // -1..1, cheap and allocation-free.
+    private float Noise()
+    {
+        noise ^= noise << 13;
+        noise ^= noise >> 17;
+        noise ^= noise << 5;
+        return ((noise & 0xFFFFFF) / (float)0x7FFFFF) - 1f;
+    }
 }

@@ -63,7 +63,7 @@ public sealed partial class VehicleBehaviour
 
     public Transform? GetCustomerParent() => customerParentTransform;
 
-    /// <summary>Gives the car its starting colour: the record and the paint both take it.</summary>
+    /// <summary>Gives the car its colour: the record, the shared paint and every part's default colour take it.</summary>
     public void SetDefaultColor(Color color)
     {
         defaultColor = color;
@@ -72,24 +72,6 @@ public sealed partial class VehicleBehaviour
         {
             paintMaterial.Color = color;
         }
-    }
-
-    /// <summary>The paint save keys of the body and the doors: model name, part, model id.</summary>
-    public void MakePaintKeys(string modelName, int id)
-    {
-        vehicleData.ColorPref = [$"{modelName}_Door_{id}", $"{modelName}_Body_{id}"];
-    }
-
-    /// <summary>Dresses the painted parts in the scanner material, or gives them their paint back with null.</summary>
-    public void ShowInspectionLook(Material? material)
-    {
-        inspectionMaterial = material;
-        foreach (var renderer in paintRenderers)
-        {
-            if (IsAlive(renderer))
-            {
-                renderer.Material = material ?? paintMaterial;
-            }
-        }
+        vehiclePaint?.SetupDefaultColor(color);
     }
 }

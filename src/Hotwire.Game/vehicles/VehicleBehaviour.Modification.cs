@@ -1,4 +1,5 @@
 using Hotwire.Game.Core;
+using Hotwire.Game.Modification;
 using Hotwire.Game.Player;
 using Hotwire.Platform.Core;
 
@@ -63,20 +64,41 @@ public sealed partial class VehicleBehaviour
         }
     }
 
-    /// <summary>The colour the car came with, kept on its record.</summary>
+    /// <summary>The colour the car came with, kept on its record and shown by every part without paint of its own.</summary>
     public void SetupDefaultColor(Color color) => SetDefaultColor(color);
 
-    /// <summary>The colour a paint job aims for, kept on the record.</summary>
+    /// <summary>The colour a paint job aims for: on the record at once, and the target of every part.</summary>
     public void SetupTargetColor(Color color)
     {
         vehicleData.Color = color;
         targetColor = color;
+        vehiclePaint?.SetupTargetColor(color);
     }
 
     /// <summary>Spraying on or off; the player's targeting is the opposite.</summary>
     public void SetupPaint(bool isOn)
     {
         isPaintMode = isOn;
+        vehiclePaint?.SetupPaint(isOn);
         Registry?.GameManager?.FpsBehaviour?.SetupIsRayStart(!isOn);
     }
+
+    /// <summary>A new car's paint save keys, one per part, kept on its record.</summary>
+    public void SetupSaveStringColor(string vehicleName, int id)
+    {
+        if (vehiclePaint is not null)
+        {
+            vehiclePaint.SetupSaveStringColor(vehicleName, id);
+        }
+        else
+        {
+            vehicleData.ColorPref = [VehiclePaint.SaveKey(vehicleName, true, id), VehiclePaint.SaveKey(vehicleName, false, id)];
+        }
+    }
+
+    /// <summary>A restored car's paint save keys from its record, mended where they are not its own.</summary>
+    public void SetupSaveStringColor() => vehiclePaint?.SetupSaveStringColor();
+
+    /// <summary>Whether every part already shows this colour.</summary>
+    public bool IsTargetColorMatch(Color color) => vehiclePaint?.IsTargetColorMatch(color) ?? false;
 }

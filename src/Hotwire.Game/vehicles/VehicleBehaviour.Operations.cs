@@ -239,8 +239,17 @@ public sealed partial class VehicleBehaviour
 
     public void SetupDefaultLayerOnSold() => GameObject.Layer = Layers.Default;
 
-    /// <summary>Paint and plates switch to the police scanner's look, or back with off.</summary>
-    public void VehicleInspectionByPolice(bool isOn, Platform.Rendering.Material? material) => ShowInspectionLook(isOn ? material : null);
+    /// <summary>Paint and plates switch to their inspection look with the scanner over the paint, or back with off.</summary>
+    public void VehicleInspectionByPolice(bool isOn, Platform.Rendering.Material? material)
+    {
+        if (vehiclePaint is null)
+        {
+            return;
+        }
+        vehiclePaint.ApplyDiffuseShader(isOn);
+        // The scanner put on with "on" comes off with "off", whatever else the look restored.
+        vehiclePaint.SetupScannerMaterail(isOn, material);
+    }
 
     public void ChangePlateCompleted()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Hotwire.Game.Core;
+using Hotwire.Game.Modification;
 using Hotwire.Game.Theft;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Markers;
@@ -60,16 +61,18 @@ public sealed partial class VehicleBehaviour : Behaviour
     /// <summary>The material the body and doors share; set by the template.</summary>
     public Material? paintMaterial;
 
-    /// <summary>The body and door renderers that wear the paint, or the scanner look while police inspect.</summary>
+    /// <summary>The body and door renderers that wear the paint.</summary>
     public readonly List<MeshRenderer> paintRenderers = [];
+
+    /// <summary>The paintable parts, their progress and their inspection look; set by the template.</summary>
+    public VehiclePaint? vehiclePaint;
 
     private ReferenceManager? referenceManager;
     private CarController? drivingController;
     private Rigidbody? body;
-    private Material? inspectionMaterial;
 
-    /// <summary>Whether the scanner look is on.</summary>
-    public bool IsInspectionLookShown => inspectionMaterial is not null;
+    /// <summary>Whether the inspection look is on.</summary>
+    public bool IsInspectionLookShown => vehiclePaint?.IsInspectionLookOn ?? false;
 
     public CarController? DrivingController => drivingController;
 

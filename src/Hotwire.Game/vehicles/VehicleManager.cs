@@ -1,8 +1,10 @@
 using System.Collections;
 using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
+using Hotwire.Game.Modification;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Graphics;
+using Hotwire.Platform.Painting;
 using Hotwire.Platform.Physics;
 using Hotwire.Platform.Rendering;
 
@@ -46,6 +48,8 @@ public sealed class VehicleManager : Behaviour
 
     public string fileName = "VehicleData.Json";
 
+    public const string PaintFolderName = "Paint";
+
     /// <summary>Where target buildings come from; the scene's area manager when not given.</summary>
     public AreaManager? areaManager;
 
@@ -58,6 +62,9 @@ public sealed class VehicleManager : Behaviour
     private float scannerCounter;
 
     public string FilePath => Path.Combine(Application.PersistentDataPath, fileName);
+
+    /// <summary>The folder the cars' painted images are kept in, beside the vehicle save.</summary>
+    public string PaintFolder => Path.Combine(Application.PersistentDataPath, PaintFolderName);
 
     /// <summary>The scanner's counter: 0 at start, then it climbs and cycles between 20 and 50.</summary>
     public float ScannerCounter => scannerCounter;
@@ -83,6 +90,8 @@ public sealed class VehicleManager : Behaviour
         {
             return;
         }
+        // Before any car is made: a part whose save name has a kept image shows it from the start.
+        PaintStore.For(GameObject.Engine).Load(PaintFolder);
         foreach (var record in wrapper.Vehicles)
         {
             var detail = GetVehicleDetail(record.Id);
@@ -96,8 +105,10 @@ public sealed class VehicleManager : Behaviour
             {
                 continue;
             }
-            vehicle.SetDefaultColor(record.Color);
             vehicle.vehicleData = Normalised(record);
+            // The record takes the new colour when spraying starts; only a finished job makes it the car's.
+            vehicle.SetDefaultColor(record.IsChangePaint ? record.Color : detail.DefaultColor);
+            vehicle.SetupSaveStringColor();
             InitilizeAfterLoadData(record, vehicle);
             ParkInSavedSlot(vehicle);
             // Loaded cars are not appended through AddVehicleBehaviour: the file is trusted as it is.
@@ -117,7 +128,10 @@ public sealed class VehicleManager : Behaviour
                 wrapper.Vehicles.Add(Normalised(vehicle.vehicleData));
             }
         }
-        SaveLoadUtility.Save(FilePath, wrapper);
+        if (SaveLoadUtility.Save(FilePath, wrapper) && Utility.IsTutorialOver())
+        {
+            PaintStore.For(GameObject.Engine).Save(PaintFolder);
+        }
     }
 
     /// <summary>Registers a vehicle unless one of the same model is already in; saves afterwards when asked.</summary>
@@ -142,7 +156,16 @@ public sealed class VehicleManager : Behaviour
         {
             return;
         }
+        var removed = vehicleBehaviours[index];
         vehicleBehaviours.RemoveAt(index);
+        if (IsAlive(removed))
+        {
+            var store = PaintStore.For(GameObject.Engine);
+            foreach (var name in VehiclePaint.ImageNames(removed.vehicleData.ColorPref))
+            {
+                store.Drop(name);
+            }
+        }
         SaveVehicleData();
     }
 
@@ -209,7 +232,7 @@ public sealed class VehicleManager : Behaviour
         }
         currentVehicleBehaviour = vehicle;
         vehicle.SetDefaultColor(detail.DefaultColor);
-        vehicle.MakePaintKeys(detail.Name, id);
+        vehicle.SetupSaveStringColor(detail.Name, id);
         vehicle.GameObject.SetActive(true);
         return vehicle;
     }
@@ -303,7 +326,7 @@ public sealed class VehicleManager : Behaviour
         scannerRoutine = StartCoroutine(RunScanner());
         if (IsAlive(vehicle))
         {
-            vehicle.ShowInspectionLook(scannerMaterial);
+            vehicle.VehicleInspectionByPolice(true, scannerMaterial);
         }
     }
 
@@ -315,7 +338,7 @@ public sealed class VehicleManager : Behaviour
         {
             return;
         }
-        vehicle!.ShowInspectionLook(null);
+        vehicle!.VehicleInspectionByPolice(false, scannerMaterial);
         StopCoroutine(scannerRoutine);
         scannerRoutine = null;
     }

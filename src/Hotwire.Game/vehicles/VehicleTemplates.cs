@@ -64,6 +64,7 @@ public static class VehicleTemplates
                 }
             }
         }
+        vehicle.vehiclePaint = Modification.VehiclePaintParts.Build(vehicle, model, detail);
         vehicle.vehicleData.Id = detail.VehicleId;
         vehicle.vehicleData.PlateNumber = "";
         vehicle.vehicleData.ColorPref = [];

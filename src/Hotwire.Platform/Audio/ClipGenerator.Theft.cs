@@ -16,6 +16,7 @@ public static partial class ClipGenerator
         SoundNames.CardSlide => CardSlide(seed),
         SoundNames.TyreSqueal => TyreSqueal(),
         SoundNames.GarageShutter => GarageShutter(seed),
+        SoundNames.SprayHiss => SprayHiss(seed),
         _ => null,
     };
 
@@ -123,6 +124,19 @@ public static partial class ClipGenerator
         Synth.Note(b, Fx, 0, 0.5, 1180, 0.5f, Bell with { DecayTime = 10f }, wrap: true);
         Synth.Note(b, Fx, 0, 0.5, 1242, 0.35f, Bell with { DecayTime = 10f }, wrap: true);
         return Looped(SoundNames.TyreSqueal, Fx, b, 0.3f);
+    }
+
+    // Soft bursts that overlap with no gap, wrapped round the end, so the hiss loops without a seam.
+    private static AudioClip SprayHiss(int seed)
+    {
+        const double seconds = 0.6;
+        var b = Synth.Buffer(Fx, seconds);
+        var random = new SynthRandom(seed + 41);
+        for (var t = 0.0; t < seconds; t += 0.04)
+        {
+            Synth.NoiseBurst(b, Fx, t, 0.14, 0.16f, 0.04f, 0.09f, 4300 + (random.NextFloat() * 1400), 0.6f, ref random, wrap: true);
+        }
+        return Looped(SoundNames.SprayHiss, Fx, b, 0.35f);
     }
 
     // A roll-up door: slats rattling over the drum, a motor under them, and a clank at the end.

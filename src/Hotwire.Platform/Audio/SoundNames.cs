@@ -32,6 +32,7 @@ public static class SoundNames
     public const string TimerTick = "timer_tick";
     public const string JobSummary = "job_summary";
     public const string PoliceRadio = "police_radio";
+    public const string SprayHiss = "spray_hiss";
 
     /// <summary>Every generated clip.</summary>
     public static readonly IReadOnlyList<string> All =
@@ -39,11 +40,11 @@ public static class SoundNames
         Click, ToolSelect, Alert, ObjectRemove, TaskComplete, Cash, Xp, LevelUp, Door, Unlock,
         EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolInsert, ToolWork, WireCut, WireSpark, GearShift,
         Hacking, EngineFail, KeyTurn, CardSlide, TyreSqueal, GarageShutter, TimerTick, JobSummary,
-        PoliceRadio,
+        PoliceRadio, SprayHiss,
     ];
 
     /// <summary>The clips built to loop without a seam; play them with <see cref="AudioSource.Loop"/> on.</summary>
-    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolWork, Hacking, TyreSqueal];
+    public static readonly IReadOnlyList<string> Loops = [EngineHum, Siren, PhoneRing, MenuMusic, GameMusic, ToolWork, Hacking, TyreSqueal, SprayHiss];
 
     public static bool IsLoop(string name) => Loops.Contains(name);
 }

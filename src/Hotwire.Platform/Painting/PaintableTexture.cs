@@ -39,7 +39,15 @@ public sealed class PaintableTexture : Component
         set
         {
             defaultColor = value;
-            if (texture is not null && fresh)
+            if (texture is null)
+            {
+                // No image yet: the material alone shows the colour, and the image waits until painting needs it.
+                if (Renderer?.Material is { } material)
+                {
+                    material.Color = value;
+                }
+            }
+            else if (fresh)
             {
                 texture.Fill(value);
                 Recount();
@@ -72,9 +80,17 @@ public sealed class PaintableTexture : Component
         set
         {
             saveName = value ?? string.Empty;
-            if (texture is not null)
+            // A kept image is shown at once; a part without one needs no image until it is painted.
+            if (texture is not null || (saveName.Length > 0 && IsAttached && (Store ?? PaintStore.For(GameObject.Engine)).TryGet(saveName, out _)))
             {
-                Attach();
+                if (texture is null)
+                {
+                    EnsureReady();
+                }
+                else
+                {
+                    Attach();
+                }
             }
         }
     }
@@ -106,6 +122,11 @@ public sealed class PaintableTexture : Component
 
     /// <summary>Painted share of the covered texels, 0..1 (0 for a part with nothing covered).</summary>
     public float Coverage => CoveredCount == 0 ? 0f : (float)PaintedCount / CoveredCount;
+
+    /// <summary>Whether the image and its layout are built (they are on first use).</summary>
+    public bool IsReady => texture is not null;
+
+    private MeshRenderer? Renderer => IsAttached ? GetComponent<MeshRenderer>() : null;
 
     /// <summary>Texels the last stroke tested, for checking the spatial index.</summary>
     public int LastVisited { get; private set; }
@@ -262,9 +283,11 @@ public sealed class PaintableTexture : Component
                 store.Keep(saveName, texture);
             }
         }
-        if (GetComponent<MeshRenderer>()?.Material is { } material)
+        if (Renderer?.Material is { } material)
         {
+            // From now on the image carries the colour.
             material.Texture = texture;
+            material.Color = Color.White;
         }
         Recount();
     }

@@ -10,6 +10,12 @@ public sealed class MeshRenderer : Component
     public Material? Material { get; set; }
 
     /// <summary>
+    /// Further materials drawn over the same mesh after the opaque world, blended and without writing
+    /// depth: a scanner or a sheen layered on a part without touching its own material.
+    /// </summary>
+    public List<Material> Overlays { get; } = [];
+
+    /// <summary>
     /// Static renderers never move once their scene is active; the renderer merges them into large
     /// batches. Moving one after that has no visible effect until <see cref="RenderWorld.StaticVersion"/> changes.
     /// </summary>

@@ -36,7 +36,8 @@ public class VehicleInteractionViewTests : IDisposable
               },
               "ColorPref": [
                 "Orlan Saloon_Door_2",
-                "Orlan Saloon_Body_2"
+                "Orlan Saloon_Body_2",
+                "Orlan Saloon_Door_2"
               ]
             }
           ]

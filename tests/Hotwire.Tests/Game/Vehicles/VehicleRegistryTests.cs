@@ -31,7 +31,8 @@ public class VehicleRegistryTests
               },
               "ColorPref": [
                 "Pellow Compact_Door_3",
-                "Pellow Compact_Body_3"
+                "Pellow Compact_Body_3",
+                "Pellow Compact_Door_3"
               ]
             },
             {
@@ -53,7 +54,11 @@ public class VehicleRegistryTests
                 "b": 0.451,
                 "a": 1
               },
-              "ColorPref": []
+              "ColorPref": [
+                "Quillon GT_Door_9",
+                "Quillon GT_Body_9",
+                "Quillon GT_Door_9"
+              ]
             }
           ]
         }

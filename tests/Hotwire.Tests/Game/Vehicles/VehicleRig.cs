@@ -16,7 +16,8 @@ public sealed class VehicleRig : IDisposable
     /// <param name="tutorialOver">Whether the save already says the first-run tutorial is done (saving is allowed).</param>
     /// <param name="vehicleFile">Text of "VehicleData.Json" before the manager starts, or null for none.</param>
     /// <param name="scene">Builds what the manager should find when it starts, such as the parking places.</param>
-    public VehicleRig(bool tutorialOver = true, string? vehicleFile = null, Action? scene = null)
+    /// <param name="seed">Puts further files into the save folder before the engine starts.</param>
+    public VehicleRig(bool tutorialOver = true, string? vehicleFile = null, Action? scene = null, Action<string>? seed = null)
     {
         if (tutorialOver)
         {
@@ -26,6 +27,7 @@ public sealed class VehicleRig : IDisposable
         {
             File.WriteAllText(FilePath, vehicleFile);
         }
+        seed?.Invoke(Folder);
         Host = new GameHost(null, new GameHostOptions { DataPath = Folder, FailOnErrors = false });
         VehicleTemplates.Register(Host.Engine.Templates, Catalogue);
         new GameObject("DataManager").AddComponent(new DataManager());

@@ -21,11 +21,11 @@ public class VehicleScannerTests
         using var rig = new VehicleRig();
         var manager = rig.Manager;
         var car = VehicleTemplates.CreateVehicle(rig.Catalogue[0]).GetComponent<VehicleBehaviour>()!;
-        var paint = car.paintMaterial;
+        var before = car.paintRenderers.Select(r => r.Material).ToList();
 
         manager.StartTiling(car);
         Assert.Equal(0f, manager.scannerMaterial.GetFloat(VehicleManager.ScannerTilingProperty));
-        Assert.All(car.paintRenderers, r => Assert.Same(manager.scannerMaterial, r.Material));
+        Assert.All(car.paintRenderers, r => Assert.Equal([manager.scannerMaterial], r.Overlays));
 
         // Frame by frame: the first time past 50 it lands on 20, and from then on it stays within 20..50.
         var samples = new List<float>();
@@ -49,7 +49,8 @@ public class VehicleScannerTests
 
         Assert.False(manager.isScannerRunning);
         Assert.Equal(stopped, manager.scannerMaterial.GetFloat(VehicleManager.ScannerTilingProperty));
-        Assert.All(car.paintRenderers, r => Assert.Same(paint, r.Material));
+        Assert.Equal(before, car.paintRenderers.Select(r => r.Material));
+        Assert.All(car.paintRenderers, r => Assert.Empty(r.Overlays));
     }
 
     [Fact]

@@ -57,7 +57,8 @@ public class VehicleSpawnTests : IDisposable
         var detail = Manager.GetVehicleDetail(4)!;
         Assert.Equal(detail.DefaultColor, car.vehicleData.Color);
         Assert.Equal(detail.DefaultColor, car.paintMaterial!.Color);
-        Assert.Equal(["Lumeno EV_Door_4", "Lumeno EV_Body_4"], car.vehicleData.ColorPref);
+        Assert.Equal(["Lumeno EV_Door_4", "Lumeno EV_Body_4", "Lumeno EV_Door_4"], car.vehicleData.ColorPref);
+        Assert.All(car.paintRenderers, r => Assert.Equal(detail.DefaultColor, r.Material!.Color));
         Assert.False(car.vehicleData.IsOwnedByPlayer);
         Assert.Empty(Manager.vehicleBehaviours);
         Assert.False(File.Exists(rig.FilePath));
