@@ -26,17 +26,27 @@ public sealed class VehiclePaint : Behaviour
     public string[] shaderName = ["Trim"];
     public string exteriorShaderName = "Paint";
 
+    /// <summary>How often a paint job in progress is written, so a quit mid-spray keeps what was sprayed.</summary>
+    public float saveInterval = 10f;
+
     private readonly List<VehicleRendererMaterial> savedMaterials = [];
     private float shownProgress = -1f;
+    private float nextSave;
 
     /// <summary>Whether the inspection look is on.</summary>
     public bool IsInspectionLookOn => savedMaterials.Count > 0;
 
     protected override void Update()
     {
-        if (isStartPaint)
+        if (!isStartPaint)
         {
-            UpdatePaintProgress();
+            return;
+        }
+        UpdatePaintProgress();
+        if (Time.GameTime >= nextSave)
+        {
+            nextSave = Time.GameTime + saveInterval;
+            ReferenceManager.Instance?.VehicleManager?.SaveVehicleData();
         }
     }
 
@@ -45,6 +55,7 @@ public sealed class VehiclePaint : Behaviour
     {
         isStartPaint = isActive;
         shownProgress = -1f;
+        nextSave = Time.GameTime + saveInterval;
         var hud = ReferenceManager.Instance?.GamePlayView;
         hud?.ToggleModificationViewText(false);
         hud?.ToggleModificationVehicle(isActive, false);

@@ -56,7 +56,9 @@ public static class ToolModels
         Cylinder(root.Transform, "Nozzle", new Vector3(0f, 0.005f, 0.12f), 0.01f, 0.05f, DarkSteel, new Vector3(90f, 0f, 0f));
         Box(root.Transform, "Grip", new Vector3(0f, -0.07f, 0f), new Vector3(0.03f, 0.11f, 0.035f), GripBlack, new Vector3(-12f, 0f, 0f));
         Cylinder(root.Transform, "Cup", new Vector3(0f, 0.06f, 0.05f), 0.028f, 0.06f, Steel);
-        root.AddComponent(new PaintGun { spawnPosition = new Vector3(0.2f, -0.2f, 0.42f), spawnRotation = new Vector3(0f, -10f, 0f) });
+        var tip = new GameObject("Nozzle Tip", root.Transform);
+        tip.Transform.LocalPosition = new Vector3(0f, 0.005f, 0.15f);
+        root.AddComponent(new PaintGun { spawnPosition = new Vector3(0.2f, -0.2f, 0.42f), spawnRotation = new Vector3(0f, -10f, 0f), nozzle = tip.Transform });
         return root;
     }
 }

@@ -26,8 +26,8 @@ public sealed class VehicleManager : Behaviour
     // Decoys settle on their spawn points for this long before they stop reacting to forces.
     private const float DecoySettleSeconds = 5f;
 
-    /// <summary>The look police inspection puts on a car; its tiling runs while the scanner does.</summary>
-    public Material scannerMaterial = new("Scanner", new Color(0.2f, 0.9f, 1f, 0.85f), ShaderKind.Glow) { GlowStrength = 0.8f, GlowColor = new Color(0.2f, 0.9f, 1f) };
+    /// <summary>The see-through glow police inspection lays over a car's paint; its tiling runs while the scanner does.</summary>
+    public Material scannerMaterial = new("Scanner", new Color(0.2f, 0.9f, 1f, 0.45f), ShaderKind.Glow) { GlowStrength = 0.8f, GlowColor = new Color(0.2f, 0.9f, 1f) };
 
     /// <summary>How fast the scanner's stripes run, per second.</summary>
     public float speed = 2f;
@@ -458,7 +458,12 @@ public sealed class VehicleManager : Behaviour
         scannerRoutine = null;
     }
 
-    private void SetScannerTiling(float value) => scannerMaterial.SetFloat(ScannerTilingProperty, value);
+    private void SetScannerTiling(float value)
+    {
+        scannerMaterial.SetFloat(ScannerTilingProperty, value);
+        // The glow breathes with the running counter, so the scan reads as working.
+        scannerMaterial.Color = scannerMaterial.Color.WithAlpha(0.3f + (0.2f * (0.5f + (0.5f * MathF.Sin(value * 2f)))));
+    }
 
     private int IndexOfId(int id)
     {
