@@ -19,7 +19,7 @@ public sealed partial class PanelPreview
             case "police-visit" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler:
                 return ShowVisit(registry, handler, detail);
             default:
-                return false;
+                return OpenPaint(registry);
         }
     }
 
