@@ -19,6 +19,16 @@ public sealed partial class PanelPreview
         {
             return false;
         }
+        // A returning player's garage: no first-run look lesson turning the view mid-spray.
+        if (panel.StartsWith("paint-", StringComparison.Ordinal) || panel.StartsWith("inspection-", StringComparison.Ordinal))
+        {
+            Hotwire.Game.Rewards.DailyTaskManager.IsOfferedThisRun = true;
+            if (DataManager.Instance is { } data)
+            {
+                data.GameData.Tutorial.IsTutorial = true;
+                data.GameData.Tutorial.IsTutorialLookAround = true;
+            }
+        }
         switch (panel)
         {
             case "paint-half":
@@ -41,7 +51,7 @@ public sealed partial class PanelPreview
         {
             return false;
         }
-        StandAndLook(registry, slot.VehicleSpawnPoint!.Position, 4.2f, 1.2f, side: 0.55f);
+        StandAndLook(registry, slot.VehicleSpawnPoint!.Position + new Vector3(0f, -0.6f, 0f), 3.4f, 1.0f, side: 0.7f);
         Tweens.DelayedCall(0.4f, () =>
         {
             registry.GameManager?.FpsBehaviour?.SetCurrentPlayerAction(PlayerAction.PaintCar);

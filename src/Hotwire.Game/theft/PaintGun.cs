@@ -18,16 +18,18 @@ namespace Hotwire.Game.Theft;
 /// </summary>
 public sealed class PaintGun : ToolProperties
 {
-    public const int DropletCount = 28;
+    public const int DropletCount = 40;
 
     public float brushRadius = 0.24f;
     public float sprayRange = 4f;
-    public float dropletSpeed = 6f;
-    public float dropletLife = 0.6f;
-    public float dropletSize = 0.035f;
+    public float dropletSpeed = 7f;
+    public float dropletLife = 0.45f;
+    public float dropletSize = 0.012f;
 
     /// <summary>How far droplets stray from the aim, as a share of the distance flown.</summary>
-    public float spread = 0.09f;
+    public float spread = 0.07f;
+
+    private const float MistAlpha = 0.6f;
 
     public readonly SphereBrush sphereBrush = new();
     public readonly RayPainter rayPainter;
@@ -63,7 +65,7 @@ public sealed class PaintGun : ToolProperties
     {
         SetupCamera();
         mist = new GameObject("Paint Mist");
-        dropletMaterial ??= new Material("Paint Mist", sphereBrush.Color);
+        dropletMaterial ??= MistMaterial(sphereBrush.Color);
         for (var i = 0; i < DropletCount; i++)
         {
             var drop = new GameObject("Droplet", mist.Transform);
@@ -86,8 +88,8 @@ public sealed class PaintGun : ToolProperties
     public void SetupTargetColor(Color color)
     {
         sphereBrush.Color = color;
-        dropletMaterial ??= new Material("Paint Mist", color);
-        dropletMaterial.Color = color;
+        dropletMaterial ??= MistMaterial(color);
+        dropletMaterial.Color = color.WithAlpha(MistAlpha);
     }
 
     /// <summary>
@@ -104,11 +106,17 @@ public sealed class PaintGun : ToolProperties
         var hit = rayPainter.PaintFromScreen(centre, out _);
         emitDebt += deltaTime * DropletCount / dropletLife;
         var (origin, direction) = paintCamera.ScreenPointToRay(centre);
+        // The mist leaves the nozzle and converges on what the view's centre looks at.
+        var aim = Physics.Raycast(origin, direction, out var target, sprayRange, Layers.AllLayers, QueryTriggerInteraction.Ignore)
+            ? target.Point
+            : origin + (direction * sprayRange);
         var start = nozzle is not null ? nozzle.Position : origin + (direction * 0.3f);
+        var toAim = aim - start;
+        var heading = toAim.LengthSquared() > 1e-6f ? Vector3.Normalize(toAim) : direction;
         while (emitDebt >= 1f)
         {
             emitDebt -= 1f;
-            Emit(start, direction);
+            Emit(start, heading);
         }
         return hit;
     }
@@ -147,9 +155,13 @@ public sealed class PaintGun : ToolProperties
         }
     }
 
-    // A hold on the view itself: a press on a button or the stick is not a spray.
+    // A hold on the view: on the look field (which also aims) or on open screen, never on a button or the stick.
     private static bool IsHeld()
     {
+        if (ReferenceManager.Instance?.FPSView?.interactPlayerUI.TouchField is { pressed: true, IsActiveAndEnabled: true })
+        {
+            return true;
+        }
         if (!Input.GetMouseButton() && Input.TouchCount == 0)
         {
             return false;
@@ -199,9 +211,12 @@ public sealed class PaintGun : ToolProperties
             }
             drop.Position = from + step;
             // The mist spreads out and thins as it flies.
-            drop.LocalScale = new Vector3(dropletSize * (1f + (2f * age[i] / dropletLife)));
+            drop.LocalScale = new Vector3(dropletSize * (1f + (4f * age[i] / dropletLife)));
         }
     }
+
+    // A light, see-through colour that reads as mist rather than as beads.
+    private static Material MistMaterial(Color color) => new("Paint Mist", color.WithAlpha(MistAlpha), ShaderKind.Unlit);
 
     // -1..1, cheap and allocation-free.
     private float Noise()
