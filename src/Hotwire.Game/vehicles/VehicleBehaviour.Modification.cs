@@ -20,6 +20,7 @@ public sealed partial class VehicleBehaviour
     {
         vehicleData.PlateNumber = vehicleNumber ?? "";
         vehicleData.PlateNumberIndex = index;
+        TogglePlatesCamera(enable);
         var registry = Registry;
         if (registry?.GamePlayView is { } hud)
         {
@@ -28,11 +29,16 @@ public sealed partial class VehicleBehaviour
             hud.ToggleModificationVehicle(true, true);
         }
         registry?.GameManager?.FpsBehaviour?.SetupIsRayStart(false);
+        if (Utility.IsTutorialOver())
+        {
+            SetupBoltIndicator(enable);
+        }
     }
 
     /// <summary>The tutorial's plate step: the bolts are pointed out and the message says what to do.</summary>
     public void SetupChangePlates(bool enable)
     {
+        SetupBoltIndicator(enable);
         UpadateMessageForModification();
         Registry?.GamePlayView?.ToggleModificationVehicle(true, true);
     }

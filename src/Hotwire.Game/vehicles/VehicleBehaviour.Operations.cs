@@ -240,7 +240,11 @@ public sealed partial class VehicleBehaviour
     public void SetupDefaultLayerOnSold() => GameObject.Layer = Layers.Default;
 
     /// <summary>Paint and plates switch to the police scanner's look, or back with off.</summary>
-    public void VehicleInspectionByPolice(bool isOn, Platform.Rendering.Material? material) => ShowInspectionLook(isOn ? material : null);
+    public void VehicleInspectionByPolice(bool isOn, Platform.Rendering.Material? material)
+    {
+        ShowInspectionLook(isOn ? material : null);
+        vehiclePlates?.ApplyDiffuseShader(isOn);
+    }
 
     public void ChangePlateCompleted()
     {
