@@ -162,56 +162,30 @@ public sealed class PlateBehaviour : Behaviour
     }
 
     /// <summary>Unscrews the next bolt: a quarter of the bar each; the bolt comes out and drops; after both the plate goes.</summary>
-    public void OpenBolt()
+    public void OpenBolt() => TurnBolt(true, plate => plate.Bolt.LocalPosition.Z + boltOpenPostion, (plate, index) =>
     {
-        if (CurrentBolt() is not { } plate)
+        Play(plateboltAfterOpenClip);
+        Drop(plate.Bolt.GameObject, PlateModels.BoltSize);
+        if (index == 0)
         {
-            return;
+            return true;
         }
-        var registry = Registry;
-        var index = colliderCounter;
-        Play(plateboltOpenCloseClip);
-        registry?.ToolManager?.TWrench?.MoveZ(-TWrench.PushDepth, boltDuration, true);
-        registry?.GamePlayView?.FillProgressForModification(index == 0 ? 0.25f : 0.5f, boltDuration);
-        plate.Bolt.DOLocalMoveZ(plate.Bolt.LocalPosition.Z + boltOpenPostion, boltDuration).SetEase(Ease.Linear).OnComplete(() => DelayedCall(LooseDelay, () =>
-        {
-            Play(plateboltAfterOpenClip);
-            Drop(plate.Bolt.GameObject, PlateModels.BoltSize);
-            if (index == 0)
-            {
-                colliderCounter = 1;
-                SetupBoltIndicator(true);
-                return;
-            }
-            Registry?.GamePlayView?.ToggleModificationViewText(false);
-            StartCoroutine(PlaceNewPlate());
-        }));
-    }
+        Registry?.GamePlayView?.ToggleModificationViewText(false);
+        StartCoroutine(PlaceNewPlate());
+        return false;
+    });
 
     /// <summary>Screws the next bolt of the new plate in; the second one finishes the job.</summary>
-    public void CloseBolt()
+    public void CloseBolt() => TurnBolt(false, _ => boltClosePostion, (_, index) =>
     {
-        if (CurrentBolt() is not { } plate)
+        if (index == 0)
         {
-            return;
+            return true;
         }
-        var registry = Registry;
-        var index = colliderCounter;
-        Play(plateboltOpenCloseClip);
-        registry?.ToolManager?.TWrench?.MoveZ(TWrench.PushDepth, boltDuration, true);
-        registry?.GamePlayView?.FillProgressForModification(index == 0 ? 0.75f : 1f, boltDuration);
-        plate.Bolt.DOLocalMoveZ(boltClosePostion, boltDuration).SetEase(Ease.Linear).OnComplete(() => DelayedCall(LooseDelay, () =>
-        {
-            if (index == 0)
-            {
-                colliderCounter = 1;
-                SetupBoltIndicator(true);
-                return;
-            }
-            colliderCounter = 0;
-            CompletePlateChange();
-        }));
-    }
+        colliderCounter = 0;
+        CompletePlateChange();
+        return false;
+    });
 
     /// <summary>The old plate drops off and the forged one is mounted in its place.</summary>
     public IEnumerator PlaceNewPlate()
@@ -221,6 +195,29 @@ public sealed class PlateBehaviour : Behaviour
         yield return new WaitForSeconds(0.5f);
         vehicleBehaviour?.ChangePlateNumber();
         Destroy(GameObject);
+    }
+
+    // One bolt turned: the sound, the wrench following it and going back, the bar, the bolt's travel; a moment
+    // after, the step's own ending, which says whether the second bolt is next.
+    private void TurnBolt(bool isOpen, Func<Plate, float> depth, Func<Plate, int, bool> turned)
+    {
+        if (CurrentBolt() is not { } plate)
+        {
+            return;
+        }
+        var registry = Registry;
+        var index = colliderCounter;
+        Play(plateboltOpenCloseClip);
+        registry?.ToolManager?.TWrench?.MoveZ(isOpen ? -TWrench.PushDepth : TWrench.PushDepth, boltDuration, true);
+        registry?.GamePlayView?.FillProgressForModification((isOpen ? 0f : 0.5f) + (index == 0 ? 0.25f : 0.5f), boltDuration);
+        plate.Bolt.DOLocalMoveZ(depth(plate), boltDuration).SetEase(Ease.Linear).OnComplete(() => DelayedCall(LooseDelay, () =>
+        {
+            if (turned(plate, index))
+            {
+                colliderCounter = 1;
+                SetupBoltIndicator(true);
+            }
+        }));
     }
 
     private Plate? CurrentBolt()

@@ -46,9 +46,9 @@ public sealed class VehicleCustomizationContent : Behaviour
         entry.renderImage.RaycastTarget = false;
         if (isPlate)
         {
-            var plate = UiKit.Rect(rt, "Plate", new Vector2(30f, 0f), new Vector2(300f, 76f));
+            var plate = UiKit.Rect(rt, "Plate", new Vector2(25f, 0f), new Vector2(250f, 76f));
             entry.plateImage = plate.GameObject.AddComponent(new Image { Color = Color.White, CornerRadius = 10f, BorderWidth = 5f, BorderColor = UiKit.DarkTextColor, RaycastTarget = false });
-            entry.renderImageText = UiKit.Label(plate, "Number", "", Vector2.Zero, new Vector2(286f, 66f), 36f, UiKit.DarkTextColor, bold: true);
+            entry.renderImageText = UiKit.Label(plate, "Number", "", Vector2.Zero, new Vector2(238f, 66f), 34f, UiKit.DarkTextColor, bold: true);
             entry.renderImageText.RaycastTarget = false;
         }
         else

@@ -78,15 +78,16 @@ public sealed partial class VehicleCustomizationView : View
             paintApplyBtnIcon = GameIcons.Get("spray_can"),
         });
         var column = UiKit.Rect(root, "Panel", new Vector2(HiddenX, 0f), new Vector2(PanelWidth, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), UiKit.Centre);
-        column.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 36f, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor });
+        // Nearly opaque: the HUD's corner buttons sit under it and must not show through.
+        column.GameObject.AddComponent(new Image { Color = UiKit.PanelColor.WithAlpha(0.985f), CornerRadius = 36f, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor });
         view.panel = column;
         var top = new Vector2(0.5f, 1f);
         view.titleText = UiKit.Label(column, "Title", PlateTitle, new Vector2(40f, -80f), new Vector2(520f, 70f), 48f, UiKit.GoldColor, bold: true, anchor: top);
         view.backButton = UiKit.Button(column, "Back Button", "", new Vector2(40f, -80f), new Vector2(110f, 110f), view.OnClickBackButton, new Vector2(0f, 1f), icon: "back");
         view.backButton.GameObject.SetActive(false);
 
-        // The list between the title and the apply button.
-        var area = UiKit.Rect(column, "Scroll Area", new Vector2(0f, 10f), new Vector2(0f, -340f), new Vector2(0f, 0f), new Vector2(1f, 1f), UiKit.Centre);
+        // The list between the title and the apply button, four entries high.
+        var area = UiKit.Rect(column, "Scroll Area", new Vector2(0f, 30f), new Vector2(0f, -380f), new Vector2(0f, 0f), new Vector2(1f, 1f), UiKit.Centre);
         var viewport = UiKit.Stretch(area, "Viewport");
         viewport.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.001f) });
         viewport.GameObject.AddComponent(new RectMask());

@@ -39,8 +39,6 @@ public sealed class VehicleModificationView : View
     public bool isOpenModificationPanel;
     public bool isOpenLockedDoucment;
     public Tween? panelTween;
-    public Tween? platesPulseTween;
-    public Tween? colorPulseTween;
 
     private bool listenersAttached;
 
@@ -134,14 +132,8 @@ public sealed class VehicleModificationView : View
 
     public void ResetEffects()
     {
-        if (changePlatesButton is not null)
-        {
-            GetUserAttention(false, changePlatesButton, changePlatesButtonShiny, ref platesPulseTween);
-        }
-        if (changeColorButton is not null)
-        {
-            GetUserAttention(false, changeColorButton, changeColorButtonShiny, ref colorPulseTween);
-        }
+        GetUserAttention(false, changePlatesButton, changePlatesButtonShiny);
+        GetUserAttention(false, changeColorButton, changeColorButtonShiny);
     }
 
     /// <summary>Up by 700 to open, down by 700 to close, a quarter second, linear; closed, the view goes away.</summary>
@@ -205,46 +197,21 @@ public sealed class VehicleModificationView : View
         }
     }
 
-    public void HighlightPlate()
-    {
-        if (changePlatesButton is not null)
-        {
-            GetUserAttention(true, changePlatesButton, changePlatesButtonShiny, ref platesPulseTween);
-        }
-    }
+    public void HighlightPlate() => GetUserAttention(true, changePlatesButton, changePlatesButtonShiny);
 
-    public void HighlightColor()
-    {
-        if (changeColorButton is not null)
-        {
-            GetUserAttention(true, changeColorButton, changeColorButtonShiny, ref colorPulseTween);
-        }
-    }
+    public void HighlightColor() => GetUserAttention(true, changeColorButton, changeColorButtonShiny);
 
-    /// <summary>On: the button shines and pulses +0.1 back and forth each second; off: both stop and the scale is 1.</summary>
-    public static void GetUserAttention(bool isOn, Button button, Shine? shine, ref Tween? pulse)
+    /// <summary>On: the button shines and pulses +0.1 back and forth each second; off: both stop and the scale is 1 (the HUD's call for attention).</summary>
+    public void GetUserAttention(bool isOn, Button? button, Shine? shine)
     {
-        ArgumentNullException.ThrowIfNull(button);
-        if (isOn)
+        if (button is not null)
         {
-            shine?.Play();
-            if (pulse is { IsActive: true })
-            {
-                return;
-            }
-            button.Transform.LocalScale = Vector3.One;
-            pulse = button.Transform.DOScale(new Vector3(PulseScale, PulseScale, 0f), 1f).SetRelative().SetEase(Ease.OutCirc).SetLoops(-1, LoopType.Yoyo).SetUpdate(true);
-            return;
+            Registry?.GamePlayView?.HandleButtonEffect(isOn, button.Transform, shine, PulseScale);
         }
-        pulse?.Kill();
-        pulse = null;
-        button.Transform.LocalScale = Vector3.One;
-        shine?.Stop();
     }
 
     /// <summary>True while the button pulses for attention.</summary>
-    public bool IsPulsing(Button button) => ReferenceEquals(button, changePlatesButton) ? platesPulseTween is { IsActive: true }
-        : ReferenceEquals(button, changeColorButton) && colorPulseTween is { IsActive: true };
+    public bool IsPulsing(Button button) => Registry?.GamePlayView?.IsPulsing(button.Transform) == true;
 
     /// <summary>Papers are not for sale yet: a short notice rises and sinks again; a tap while it shows does nothing.</summary>
     public void OnClickChangeDoucment()
@@ -290,13 +257,13 @@ public sealed class VehicleModificationView : View
         }
         PlayClick();
         registry.MissionManager?.ShowMissionObjective(isPlate ? MissionType.ChangePlate : MissionType.RepaintVehicle);
-        if (isPlate && changePlatesButton is not null)
+        if (isPlate)
         {
-            GetUserAttention(false, changePlatesButton, changePlatesButtonShiny, ref platesPulseTween);
+            GetUserAttention(false, changePlatesButton, changePlatesButtonShiny);
         }
-        else if (!isPlate && changeColorButton is not null)
+        else
         {
-            GetUserAttention(false, changeColorButton, changeColorButtonShiny, ref colorPulseTween);
+            GetUserAttention(false, changeColorButton, changeColorButtonShiny);
         }
         var menu = registry.VehicleInteractionView;
         var vehicle = vehicleBehaviour ?? menu?.vehicleBehaviour;

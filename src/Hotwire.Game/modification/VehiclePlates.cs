@@ -25,9 +25,10 @@ public sealed class VehiclePlates : Behaviour
     public PlateBehaviour? currentPlate;
     public VehicleBehaviour? vehicleBehaviour;
 
-    // From behind the car and a little to its right: the whole plate, both bolts and room for the wrench.
-    private static readonly System.Numerics.Vector3 CameraOffset = new(0.3f, 0.14f, -0.95f);
-    private static readonly System.Numerics.Vector3 CameraAim = new(0.03f, -0.01f, 0f);
+    // From behind the car and a little to its right: the whole plate, both bolts and room for the wrench. It aims
+    // above the plate so the plate sits below the HUD's progress bar, with the tail of the car round it.
+    private static readonly System.Numerics.Vector3 CameraOffset = new(0.32f, 0.22f, -1.45f);
+    private static readonly System.Numerics.Vector3 CameraAim = new(0.02f, 0.12f, 0f);
     private const float CameraFieldOfView = 34f;
 
     /// <summary>

@@ -34,8 +34,14 @@ public sealed class TWrench : ToolProperties
 
     public TWrench() => toolType = ToolType.TWrench;
 
-    /// <summary>In the hand: the plate work can begin, and the HUD says how.</summary>
-    protected override void Start() => Registry?.GamePlayView?.UpadateMessageForModification(true, VehicleBehaviour.OpenBoltsMessage);
+    /// <summary>In the hand for a plate change: the work can begin, and the HUD says how.</summary>
+    protected override void Start()
+    {
+        if (Registry?.GameManager?.FpsBehaviour?.GetCurrentPlayerAction() == Player.PlayerAction.ChangeLicensePlate)
+        {
+            Registry.GamePlayView?.UpadateMessageForModification(true, VehicleBehaviour.OpenBoltsMessage);
+        }
+    }
 
     /// <summary>True from the third bolt on: the new plate's bolts are screwed in.</summary>
     public bool ClockWise() => clockWiseCounter > 1;
