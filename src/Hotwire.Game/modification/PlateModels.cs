@@ -36,7 +36,8 @@ public static class PlateModels
 
     private static readonly Color BoltColor = new(0.8f, 0.82f, 0.85f);
     private static readonly Color WasherColor = new(0.66f, 0.68f, 0.7f);
-    private static readonly Color HighlightColor = new(1f, 0.85f, 0.2f);
+    // Cyan, not the usual gold: a gold ring is lost on a yellow plate.
+    private static readonly Color HighlightColor = new(0.25f, 0.95f, 1f);
 
     /// <summary>The forged plates the store sells, by plate model index: each its own colours, so a swap shows from across the garage.</summary>
     public static readonly IReadOnlyList<PlateStyle> Styles =
@@ -113,7 +114,7 @@ public static class PlateModels
         mesh.Append(MeshFactory.Cylinder(0.0035f, 0.03f, 8), alongZ * Matrix4x4.CreateTranslation(0f, 0f, 0.015f));
         var bolt = new GameObject($"Bolt {name}", seat.Transform);
         bolt.AddComponent(new MeshRenderer { Mesh = mesh.Build("Plate Bolt", withColors: true), Material = new Material("Plate Bolt", Color.White) });
-        var outline = bolt.AddComponent(new Outline { OutlineColor = HighlightColor, OutlineWidth = 3f });
+        var outline = bolt.AddComponent(new Outline { OutlineColor = HighlightColor, OutlineWidth = 5f });
         outline.Enabled = false;
 
         // The wrench points its socket along +Z, into the plate, onto the head.

@@ -50,7 +50,8 @@ public static class ToolModels
         Cylinder(spinner.Transform, "Shaft", new Vector3(0f, 0.1f, 0f), 0.008f, 0.22f, Steel);
         Cylinder(spinner.Transform, "Handle", new Vector3(0f, -0.01f, 0f), 0.012f, 0.16f, GripRed, new Vector3(0f, 0f, 90f));
         Cylinder(spinner.Transform, "Socket", new Vector3(0f, 0.22f, 0f), 0.014f, 0.03f, DarkSteel);
-        root.AddComponent(new TWrench { tWrenchObject = spinner.Transform, spawnPosition = new Vector3(0.2f, -0.2f, 0.42f), spawnRotation = new Vector3(10f, -15f, 0f) });
+        // Held low and to the right but inside the plate close-up's narrow view, so the player sees what he holds.
+        root.AddComponent(new TWrench { tWrenchObject = spinner.Transform, spawnPosition = new Vector3(0.2f, -0.13f, 0.6f), spawnRotation = new Vector3(-15f, 5f, 0f), spawnScale = new Vector3(0.75f, 0.75f, 0.75f) });
         return root;
     }
 
