@@ -171,6 +171,21 @@ public class PlateRuleTests
         Assert.Empty(rig.Host.Engine.Errors);
     }
 
+    [Fact]
+    public void UnderThePoliceScanner_ThePlateTakesThePlainLook_AndGetsItsOwnBackAfter()
+    {
+        using var rig = new PlateRig([], ownsWrench: false);
+        var car = rig.Car;
+        var materials = rig.Plate.GameObject.GetComponentsInChildren<Hotwire.Platform.Rendering.MeshRenderer>(true)
+            .Select(r => r.Material!).Where(m => m.Name.Contains(VehiclePlates.PlateMaterialName, StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, materials.Count);
+
+        car.VehicleInspectionByPolice(true, rig.Registry.VehicleManager!.scannerMaterial);
+        Assert.All(materials, m => Assert.Equal(Hotwire.Platform.Rendering.ShaderKind.Unlit, m.Shader));
+        car.VehicleInspectionByPolice(false, null);
+        Assert.All(materials, m => Assert.Equal(Hotwire.Platform.Rendering.ShaderKind.Lit, m.Shader));
+    }
+
     private static VehicleCustomizationView OpenPlatePicker(PlateRig rig)
     {
         var panel = rig.OpenModification();
