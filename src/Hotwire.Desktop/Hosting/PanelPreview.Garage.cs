@@ -25,7 +25,7 @@ public sealed partial class PanelPreview
             case "garage-parked" when registry.VehicleManager?.GetVehicleDetail(2) is { } detail && registry.GameLocationHandler is { } handler:
                 return ShowParked(registry, handler, detail);
             default:
-                return OpenPoliceWorld(registry);
+                return OpenModification(registry) || OpenPoliceWorld(registry);
         }
     }
 

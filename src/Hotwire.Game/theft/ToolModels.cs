@@ -37,14 +37,21 @@ public static class ToolModels
         return part;
     }
 
-    /// <summary>The T-wrench: a steel bar with a cross handle and a socket.</summary>
+    /// <summary>
+    /// The T-wrench: a steel bar with a cross handle and a socket. Its parts hang on a spinner whose local Y
+    /// runs along the shaft (+Z of the tool), so turning the spinner about Y turns the wrench on the bolt.
+    /// </summary>
     public static GameObject CreateTWrench()
     {
         var root = new GameObject("TWrench");
-        Cylinder(root.Transform, "Shaft", new Vector3(0f, 0f, 0.1f), 0.008f, 0.22f, Steel, new Vector3(90f, 0f, 0f));
-        Cylinder(root.Transform, "Handle", new Vector3(0f, 0f, -0.01f), 0.012f, 0.16f, GripRed, new Vector3(0f, 0f, 90f));
-        Cylinder(root.Transform, "Socket", new Vector3(0f, 0f, 0.22f), 0.014f, 0.03f, DarkSteel, new Vector3(90f, 0f, 0f));
-        root.AddComponent(new TWrench { spawnPosition = new Vector3(0.2f, -0.2f, 0.42f), spawnRotation = new Vector3(10f, -15f, 0f) });
+        var frame = new GameObject("Shaft Frame", root.Transform);
+        frame.Transform.LocalRotation = MathUtil.FromEuler(90f, 0f, 0f);
+        var spinner = new GameObject("Spinner", frame.Transform);
+        Cylinder(spinner.Transform, "Shaft", new Vector3(0f, 0.1f, 0f), 0.008f, 0.22f, Steel);
+        Cylinder(spinner.Transform, "Handle", new Vector3(0f, -0.01f, 0f), 0.012f, 0.16f, GripRed, new Vector3(0f, 0f, 90f));
+        Cylinder(spinner.Transform, "Socket", new Vector3(0f, 0.22f, 0f), 0.014f, 0.03f, DarkSteel);
+        // Held low and to the right but inside the plate close-up's narrow view, so the player sees what he holds.
+        root.AddComponent(new TWrench { tWrenchObject = spinner.Transform, spawnPosition = new Vector3(0.2f, -0.13f, 0.6f), spawnRotation = new Vector3(-15f, 5f, 0f), spawnScale = new Vector3(0.75f, 0.75f, 0.75f) });
         return root;
     }
 

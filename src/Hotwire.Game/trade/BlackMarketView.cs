@@ -480,12 +480,16 @@ public sealed partial class BlackMarketView : View
         menu.OpenCustomizationPanel(type);
     }
 
+    // The wrench the plate fitting stopped for is owned now: the fitting goes on with the plate still chosen.
     private void ResumePlateApply()
     {
-        if (!PanelOpener.IsBuilt(Registry?.VehicleCustomizationView))
+        var picker = Registry?.VehicleCustomizationView;
+        if (!PanelOpener.IsBuilt(picker) || !picker!.IsOpen)
         {
-            Log.Info("[BlackMarket] The plate fitting is not in this scene yet");
+            Log.Info("[BlackMarket] No plate picker open to resume the fitting from");
+            return;
         }
+        picker.HandleForgedPlateApply();
     }
 
     private static bool IsTutorialOver() => DataManager.Instance?.GameData.Tutorial.IsTutorial ?? false;

@@ -21,6 +21,7 @@ public sealed partial class VehicleBehaviour
     {
         vehicleData.PlateNumber = vehicleNumber ?? "";
         vehicleData.PlateNumberIndex = index;
+        TogglePlatesCamera(enable);
         var registry = Registry;
         if (registry?.GamePlayView is { } hud)
         {
@@ -29,11 +30,16 @@ public sealed partial class VehicleBehaviour
             hud.ToggleModificationVehicle(true, true);
         }
         registry?.GameManager?.FpsBehaviour?.SetupIsRayStart(false);
+        if (Utility.IsTutorialOver())
+        {
+            SetupBoltIndicator(enable);
+        }
     }
 
     /// <summary>The tutorial's plate step: the bolts are pointed out and the message says what to do.</summary>
     public void SetupChangePlates(bool enable)
     {
+        SetupBoltIndicator(enable);
         UpadateMessageForModification();
         Registry?.GamePlayView?.ToggleModificationVehicle(true, true);
     }

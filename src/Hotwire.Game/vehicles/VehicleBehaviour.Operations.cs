@@ -242,6 +242,7 @@ public sealed partial class VehicleBehaviour
     /// <summary>Paint and plates switch to their inspection look with the scanner over the paint, or back with off.</summary>
     public void VehicleInspectionByPolice(bool isOn, Platform.Rendering.Material? material)
     {
+        vehiclePlates?.ApplyDiffuseShader(isOn);
         if (vehiclePaint is null)
         {
             return;

@@ -113,6 +113,7 @@ public sealed partial class VehicleBehaviour : Behaviour
         SetupVehicleHUD(vehicleData.IsPutOnSell);
         vehicleDoor?.Initialize(this);
         ignitionBox?.Initialize(this);
+        InitializeVehicle();
         drivingController?.KillEngine();
         if (vehicleData.IsPutOnSell)
         {

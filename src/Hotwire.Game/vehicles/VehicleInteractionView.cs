@@ -36,7 +36,7 @@ public sealed class VehicleInteractionView : View
     public GameObject? modifyVehicleButtonAlertParent;
     public RectTransform? modifyVehicleButtonAlertBg;
     public GameObject? blockInputImage;
-    public View? vehicleModificationView;
+    public Modification.VehicleModificationView? vehicleModificationView;
     public VehicleBehaviour? vehicleBehaviour;
     public Tween? scaleTween;
 
@@ -234,7 +234,7 @@ public sealed class VehicleInteractionView : View
             Log.Info($"[VehicleInteractionView] The {type} picker is not in this scene yet");
             return;
         }
-        registry!.VehicleCustomizationView!.Toggle(true);
+        registry!.VehicleCustomizationView!.Toggle(true, type, vehicleBehaviour);
         registry.HUDView?.Toggle(false);
         registry.GamePlayView?.SetShopAndBlackMarketButtonsActive(false);
         registry.GamePlayView?.ToggleDailyTaskButton(false);
@@ -357,7 +357,7 @@ public sealed class VehicleInteractionView : View
             Log.Info("[VehicleInteractionView] The modification panel is not in this scene yet");
             return;
         }
-        vehicleModificationView.Toggle(true);
+        vehicleModificationView.Toggle(true, withCar ? vehicleBehaviour : null);
     }
 
     private static void SetUsable(Button? button, bool usable)

@@ -84,6 +84,7 @@ public static class VehicleTemplates
         AddMarkers(vehicle, model);
         vehicle.vehicleDoor = AddDoor(vehicle, model, shape, cabin, detail.DoorTool);
         vehicle.isVehicleDoor = true;
+        vehicle.vehiclePlates = Modification.VehiclePlates.Build(vehicle, model, cabin);
         AddDevices(vehicle, cabin, detail);
         return root;
     }

@@ -111,6 +111,14 @@ public static class GamePlayScene
         {
             view.Transform.SetSiblingIndex(registry.BlackMarketView.Transform.GetSiblingIndex());
         }
+        var modification = Modification.VehicleModificationView.Create(canvas.RectTransform);
+        registry.VehicleInteractionView.vehicleModificationView = modification;
+        registry.VehicleCustomizationView = Modification.VehicleCustomizationView.Create(canvas.RectTransform);
+        // Over the car's menu and under the requirement panel, which the plate picker can open over itself.
+        foreach (var view in (ReadOnlySpan<View>)[modification, registry.VehicleCustomizationView])
+        {
+            view.Transform.SetSiblingIndex(registry.TaskRequirementView.Transform.GetSiblingIndex());
+        }
         registry.JobSummaryView = Missions.JobSummaryView.Create(canvas.RectTransform);
         registry.JobSummaryView.Transform.SetSiblingIndex(registry.AlertView.Transform.GetSiblingIndex());
         registry.PoliceChatView = Police.PoliceChatView.Create(canvas.RectTransform);

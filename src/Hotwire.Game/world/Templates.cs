@@ -18,5 +18,9 @@ public static class Templates
 
         // Every heist tool the store sells, as it sits in the hand.
         Theft.ToolTemplates.Register(engine.Templates);
+
+        // The plate models a car can wear, and the picker's entries.
+        Modification.PlateModels.Register(engine.Templates);
+        Modification.VehicleCustomizationView.RegisterTemplates(engine.Templates);
     }
 }
