@@ -30,7 +30,7 @@ public sealed class VehiclePaint : Behaviour
     public float saveInterval = 10f;
 
     private readonly List<VehicleRendererMaterial> savedMaterials = [];
-    private float shownProgress = -1f;
+    private float shownProgress;
     private float nextSave;
 
     /// <summary>Whether the inspection look is on.</summary>
@@ -54,7 +54,8 @@ public sealed class VehiclePaint : Behaviour
     public void SetupPaint(bool isActive)
     {
         isStartPaint = isActive;
-        shownProgress = -1f;
+        // The panel opens on "00" with an empty bar; it moves once a part has been measured.
+        shownProgress = 0f;
         nextSave = Time.GameTime + saveInterval;
         var hud = ReferenceManager.Instance?.GamePlayView;
         hud?.ToggleModificationViewText(false);

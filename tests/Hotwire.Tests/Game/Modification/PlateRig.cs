@@ -23,12 +23,13 @@ internal sealed class PlateRig : IDisposable
     /// <param name="plates">Pieces owned of each forged plate, by its place on the store's shelf.</param>
     /// <param name="car">Changes the car's saved record before the game starts.</param>
     /// <param name="paints">Pieces owned of each masked paint, by shelf place.</param>
-    public PlateRig(int[] plates, bool ownsWrench, Func<VehicleData, VehicleData>? car = null, int[]? paints = null)
+    /// <param name="done">Further objectives already done, such as the plate change before a repaint.</param>
+    public PlateRig(int[] plates, bool ownsWrench, Func<VehicleData, VehicleData>? car = null, int[]? paints = null, MissionType[]? done = null)
     {
         var mission = MissionContent.LoadMissions().Missions[0];
         Job = MissionContent.LoadInformers().Informers.Single(i => i.InformerId == mission.MissionInfo.InformerId)
             .Jobs.Single(j => j.JobId == mission.MissionInfo.JobId);
-        WriteMission(mission.MissionData.Id);
+        WriteMission(mission.MissionData.Id, done ?? []);
         WriteStore(plates, paints ?? [], ownsWrench);
         var record = new VehicleData
         {
@@ -116,12 +117,12 @@ internal sealed class PlateRig : IDisposable
     }
 
     // The job taken, its theft done and claimed, the police visit over: the car waits for its disguise.
-    private void WriteMission(int missionId)
+    private void WriteMission(int missionId, MissionType[] done)
     {
         var current = new CurrentMission { CurrentMissionId = missionId, IsStarted = true, IsPoliceVisited = true };
         foreach (var objective in Job.JobDetail.JobObjectives)
         {
-            current.JobObjectiveWrapper.JobObjectiveData.Add(new JobObjectiveData { MissionCategory = objective.MissionCategory, MissionType = objective.Type, IsDone = objective.MissionCategory == MissionCategory.StealCar });
+            current.JobObjectiveWrapper.JobObjectiveData.Add(new JobObjectiveData { MissionCategory = objective.MissionCategory, MissionType = objective.Type, IsDone = objective.MissionCategory == MissionCategory.StealCar || done.Contains(objective.Type) });
         }
         foreach (var state in Job.JobDetail.RespectPanelState)
         {
