@@ -143,8 +143,17 @@ public static class Benchmark
             host.Frame();
             return true;
         }
+        // The measuring too gets past its first, slow compilation before it is sampled.
+        var warm = host.Elapsed + BenchPaint.WarmupSeconds;
+        while (host.Elapsed < warm)
+        {
+            if (!Frame())
+            {
+                return null;
+            }
+        }
         var before = BenchPaint.SampleMeasure(Frame, MeasureSamples);
-        var calm = Measure(host, seconds, BenchPaint.Name, BenchPaint.WarmupSeconds);
+        var calm = Measure(host, seconds, BenchPaint.Name);
         if (calm is null)
         {
             return null;
