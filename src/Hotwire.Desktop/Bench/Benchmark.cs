@@ -28,9 +28,19 @@ public static class Benchmark
                 BenchWorld.Register(engine, (float)(options.BenchSeconds / 3.0));
                 BenchDrive.Register(engine, (float)(options.BenchSeconds / 3.0));
                 BenchPolice.Register(engine, (float)(options.BenchSeconds / 3.0));
+                BenchPaint.Register(engine, (float)options.BenchSeconds);
             });
             var engine = host.Engine;
             var seconds = options.BenchSeconds;
+            // One phase alone, for working on it: HOTWIRE_BENCH_ONLY=paint.
+            if (string.Equals(Environment.GetEnvironmentVariable("HOTWIRE_BENCH_ONLY"), "paint", StringComparison.OrdinalIgnoreCase))
+            {
+                if (RunPaint(host, seconds) is { } alone)
+                {
+                    ConsoleLog.Write(alone);
+                }
+                return 0;
+            }
 
             engine.Scenes.LoadScene(BenchScenes.Baseline);
             var baseline = Measure(host, seconds, BenchScenes.Baseline);
@@ -63,6 +73,11 @@ public static class Benchmark
             {
                 return 0;
             }
+            var paint = RunPaint(host, seconds);
+            if (paint is null)
+            {
+                return 0;
+            }
             var b = baseline.Value;
             var p = police.Value;
             var s = scene.Value;
@@ -82,6 +97,7 @@ public static class Benchmark
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"police-p95-ms={p.P95Ms:0.00} police-ratio={p.P95Ms / b.P95Ms:0.00} police-update-p95-ms={p.TickP95Ms:0.000} police-alloc-bytes-per-frame={p.AllocPerFrame:0}"));
+            ConsoleLog.Write(paint);
             ConsoleLog.Write(string.Create(
                 CultureInfo.InvariantCulture,
                 $"baseline-p95-ms={b.P95Ms:0.00} scene-p95-ms={s.P95Ms:0.00} ratio={s.P95Ms / b.P95Ms:0.00} update-p95-ms={s.TickP95Ms:0.000} alloc-bytes-per-frame={s.AllocPerFrame:0}"));
@@ -92,6 +108,75 @@ public static class Benchmark
             ConsoleLog.Write("[Bench] Fatal: " + e.ToString().Replace('\n', ' '));
             return 1;
         }
+    }
+
+    // Measuring every part in one frame, sampled before and after the spray so both a plain and a sprayed image count.
+    private const int MeasureSamples = 90;
+
+    /// <summary>
+    /// The paint phase: the parts measured together in single frames, then the scene without spraying and the
+    /// same stretch again spraying. Returns its figures' lines; null when the window closed.
+    /// </summary>
+    private static string? RunPaint(DesktopHost host, double seconds)
+    {
+        var engine = host.Engine;
+        engine.Scenes.LoadScene(BenchPaint.Name);
+        var giveUp = host.Elapsed + LoadTimeoutSeconds;
+        while (!BenchPaint.IsReady)
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose())
+            {
+                return null;
+            }
+            if (host.Elapsed > giveUp)
+            {
+                throw new InvalidOperationException($"the paint job did not start in {LoadTimeoutSeconds} s");
+            }
+            host.Frame();
+        }
+        bool Frame()
+        {
+            if (Raylib_cs.Raylib.WindowShouldClose())
+            {
+                return false;
+            }
+            host.Frame();
+            return true;
+        }
+        // The measuring too gets past its first, slow compilation before it is sampled.
+        var warm = host.Elapsed + BenchPaint.WarmupSeconds;
+        while (host.Elapsed < warm)
+        {
+            if (!Frame())
+            {
+                return null;
+            }
+        }
+        var before = BenchPaint.SampleMeasure(Frame, MeasureSamples);
+        var calm = Measure(host, seconds, BenchPaint.Name);
+        if (calm is null)
+        {
+            return null;
+        }
+        BenchPaint.StartSpraying();
+        // A short run-in: the first droplets and strokes come before the stretch that counts.
+        var spray = Measure(host, seconds, BenchPaint.Name, 0.5);
+        if (spray is null)
+        {
+            return null;
+        }
+        var after = BenchPaint.SampleMeasure(Frame, MeasureSamples);
+        double[] measure = [.. before, .. after];
+        Array.Sort(measure);
+        var parts = BenchPaint.Parts;
+        var texture = parts.Count > 0 && parts[0].PaintProgressCalculator.paintableMeshTexture is { } t ? $"{t.Width}x{t.Height}" : "none";
+        var coverage = string.Join(",", parts.Select(part => part.PaintProgressCalculator.percentage.ToString("0.000", CultureInfo.InvariantCulture)));
+        var c = calm.Value;
+        var p = spray.Value;
+        var summary = string.Create(CultureInfo.InvariantCulture, $"[Bench] paint: {p.Frames} frames spraying, median {p.MedianMs:0.00} ms, p95 {p.P95Ms:0.00} ms (not spraying {c.Frames} frames, p95 {c.P95Ms:0.00} ms), 3D draw calls {p.DrawCalls}, tick p95 {p.TickP95Ms:0.000} ms, {p.AllocPerFrame:0} B/frame; measure median {Percentile(measure, measure.Length, 0.5):0.000} ms over {measure.Length} frames; the parts' shares now {coverage}");
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{summary}\npaint-parts={parts.Count} paint-texture={texture} paint-coats={BenchPaint.Coats} cores={Environment.ProcessorCount}\npaint-measure-p95-ms={Percentile(measure, measure.Length, 0.95):0.000} paint-p95-ms={p.P95Ms:0.00} paint-ratio={p.P95Ms / c.P95Ms:0.00} paint-update-p95-ms={p.TickP95Ms:0.000} paint-alloc-bytes-per-frame={p.AllocPerFrame:0}");
     }
 
     private static Result? Measure(DesktopHost host, double seconds, string sceneName, double warmupSeconds = WarmupSeconds)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hotwire.Platform.Core;
 using Hotwire.Platform.Painting;
 
@@ -33,7 +32,6 @@ public sealed class PaintProgressCalculator : Behaviour
     public VehiclePaint? vehiclePaint;
 
     // Kept between measurements: a measurement runs every second while spraying.
-    private Vector4[] pixels = [];
     private int[] matchCounts = [];
 
     public bool IsStart
@@ -151,23 +149,17 @@ public sealed class PaintProgressCalculator : Behaviour
         {
             return 0f;
         }
-        if (pixels.Length != count)
+        if (texture.Pixels.Length < count * 4)
         {
-            pixels = new Vector4[count];
+            Log.Warning($"[Paint] Image '{texture.Name}' holds {texture.Pixels.Length} bytes, not {count * 4}; it measures as unpainted");
+            return 0f;
+        }
+        if (matchCounts.Length != count)
+        {
             matchCounts = new int[count];
         }
-        ReadPixels(texture.Pixels, pixels, count);
-        var job = new PixelMatchJob(pixels, matchCounts, color, colorTolerance);
+        // The batches read the image's bytes themselves: no copy of it as colours first.
+        var job = new PixelMatchJob(texture.Pixels, matchCounts, color, colorTolerance);
         return (float)PixelMatchJob.Run(job, count) / count;
-    }
-
-    private static void ReadPixels(byte[] bytes, Vector4[] into, int count)
-    {
-        const float Scale = 1f / 255f;
-        for (var i = 0; i < count; i++)
-        {
-            var o = i * 4;
-            into[i] = new Vector4(bytes[o], bytes[o + 1], bytes[o + 2], bytes[o + 3]) * Scale;
-        }
     }
 }

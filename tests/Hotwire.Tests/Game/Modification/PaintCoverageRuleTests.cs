@@ -74,6 +74,52 @@ public class PaintCoverageRuleTests
         Assert.InRange(matched, count / 4, count * 3 / 4);
     }
 
+    [Fact]
+    public void ImageBytes_CountTheSameAsTheirColours_AcrossRunsAndNoise()
+    {
+        const int count = 100 * 41;
+        var random = new Random(9);
+        var target = HsvColor(0.6f, 0.7f, 0.7f);
+        var near = ToBytes(target);
+        var bytes = new byte[count * 4];
+        for (var i = 0; i < count; i++)
+        {
+            // Runs of the target, of another colour and of a see-through target, broken by single odd pixels.
+            var run = (i / 37) % 4;
+            var px = run switch
+            {
+                0 => near,
+                1 => new byte[] { 200, 40, 30, 255 },
+                2 => new byte[] { near[0], near[1], near[2], 20 },
+                _ => new byte[] { (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256) },
+            };
+            if (random.Next(13) == 0)
+            {
+                px = random.Next(2) == 0 ? near : [(byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), 255];
+            }
+            px.CopyTo(bytes, i * 4);
+        }
+        var colours = new Vector4[count];
+        for (var i = 0; i < count; i++)
+        {
+            colours[i] = new Vector4(bytes[i * 4], bytes[(i * 4) + 1], bytes[(i * 4) + 2], bytes[(i * 4) + 3]) * (1f / 255f);
+        }
+        var fromBytes = new PixelMatchJob(bytes, new int[count], target, 0.05f);
+        var fromColours = new PixelMatchJob(colours, new int[count], target, 0.05f);
+
+        var matched = PixelMatchJob.Run(fromBytes, count);
+
+        Assert.Equal(PixelMatchJob.Run(fromColours, count), matched);
+        Assert.Equal(fromColours.matchCounts, fromBytes.matchCounts);
+        Assert.InRange(matched, count / 8, count / 2);
+    }
+
+    private static byte[] ToBytes(Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return [r, g, b, a];
+    }
+
     private static Vector4 Hsv(float h, float s, float v, float a = 1f)
     {
         var c = HsvColor(h, s, v);
