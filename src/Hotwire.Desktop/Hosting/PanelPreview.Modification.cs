@@ -22,6 +22,8 @@ public sealed partial class PanelPreview
         // A returning player's garage: every option usable, the back buttons shown, the streak already seen.
         Hotwire.Game.Rewards.DailyTaskManager.IsOfferedThisRun = true;
         data.GameData.Tutorial.IsTutorial = true;
+        data.GameData.Tutorial.IsTutorialLookAround = true;
+        data.GameData.Tutorial.IsTutorialModification = true;
         if (ParkInMiddleBay(registry, handler, detail) is not var (car, slot))
         {
             return false;
@@ -30,6 +32,11 @@ public sealed partial class PanelPreview
         for (var i = 0; i < plates.Count; i++)
         {
             plates[i].PurchaseCount = i % 2 == 0 ? 2 : 1;
+        }
+        // Paints too, so the colour option leads to its picker rather than to the store.
+        foreach (var item in market.GetInventoryItem(BlackMarketType.MaskedPaints))
+        {
+            item.PurchaseCount = 1;
         }
         foreach (var item in market.GetInventoryItem(BlackMarketType.HeistTools))
         {
