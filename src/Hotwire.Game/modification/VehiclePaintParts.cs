@@ -178,41 +178,13 @@ public static class VehiclePaintParts
         for (var k = 0; k < triangles.Count; k++)
         {
             var (a, b, c, _) = triangles[k];
-            if (RayTriangle(origin, direction, a, b, c, out var t) && t < bestT)
+            // Both faces count: a hidden back face still blocks the spray.
+            if (Physics.RayTriangle(origin, direction, a, b, c, out var t) && t < bestT)
             {
                 bestT = t;
                 best = k;
             }
         }
         return best;
-    }
-
-    // Both faces count: a hidden back face still blocks the spray.
-    private static bool RayTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
-    {
-        t = 0f;
-        var e1 = b - a;
-        var e2 = c - a;
-        var p = Vector3.Cross(d, e2);
-        var det = Vector3.Dot(e1, p);
-        if (MathF.Abs(det) < 1e-9f)
-        {
-            return false;
-        }
-        var inv = 1f / det;
-        var s = o - a;
-        var u = Vector3.Dot(s, p) * inv;
-        if (u < -1e-4f || u > 1.0001f)
-        {
-            return false;
-        }
-        var q = Vector3.Cross(s, e1);
-        var v = Vector3.Dot(d, q) * inv;
-        if (v < -1e-4f || u + v > 1.0001f)
-        {
-            return false;
-        }
-        t = Vector3.Dot(e2, q) * inv;
-        return t > 1e-4f;
     }
 }

@@ -25,6 +25,10 @@ public static class Physics
     /// <summary>Makes the next query see every collider where its transform is now (after teleporting a long-still one).</summary>
     public static void SyncTransforms() => World.SyncTransforms();
 
+    /// <summary>Where a ray meets one triangle, either face; false when it misses or runs along it.</summary>
+    public static bool RayTriangle(Vector3 origin, Vector3 direction, Vector3 a, Vector3 b, Vector3 c, out float distance)
+        => Geometry.RayTriangle(origin, direction, a, b, c, out distance) && distance > 0f;
+
     /// <summary>The nearest collider along the ray; a camera's viewport ray converts to a <see cref="Ray"/>.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => World.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
