@@ -55,6 +55,7 @@ public class PaintJobJourneyTests
         Assert.Equal(PlayerAction.PaintCar, player.GetCurrentPlayerAction());
         Assert.NotNull(registry.ToolManager!.PaintGun);
         Assert.True(car.Body!.IsKinematic);
+        Assert.False(registry.FPSView!.InteractPlayerUI.Crosshair!.GameObject.ActiveSelf);
         var hud = registry.GamePlayView!;
         Assert.Equal("00", hud.modificationProgession.PercentageText!.Value);
         rig.Host.Step(0.5);
@@ -73,6 +74,7 @@ public class PaintJobJourneyTests
         Assert.True(registry.MissionManager!.IsMissionDetailCompleted(MissionType.RepaintVehicle));
         Assert.Equal(PlayerAction.None, player.GetCurrentPlayerAction());
         Assert.Null(registry.ToolManager.PaintGun);
+        Assert.True(registry.FPSView!.InteractPlayerUI.Crosshair!.GameObject.ActiveSelf, "the crosshair stayed hidden after the spray");
         Assert.False(registry.RespectView!.IsOpen);
         Assert.True(rig.Host.StepUntil(() => registry.RespectView.IsOpen, 3.5), "the disguise's claim never opened");
         Assert.Equal(MissionCategory.ModifyCar, registry.RespectView.missionCategory);
