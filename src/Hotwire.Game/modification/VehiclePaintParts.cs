@@ -19,7 +19,8 @@ public static class VehiclePaintParts
     public readonly record struct PartContent(string Part, bool IsDoor, float Weight, float RequiredCoverage);
 
     // Sprayed faces that end up hidden (the floor pan, the door's inside) never count against the player.
-    private static readonly Dictionary<string, float> ReachCache = new(StringComparer.Ordinal);
+    // Cars are built on more than one thread (tests, several hosts), so the shared cache is concurrent.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, float> ReachCache = new(StringComparer.Ordinal);
 
     /// <summary>The parts of a body style in save-key order; their weights add up to 1.</summary>
     public static IReadOnlyList<PartContent> For(VehicleBodyStyle style)
