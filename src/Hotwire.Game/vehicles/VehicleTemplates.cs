@@ -85,6 +85,7 @@ public static class VehicleTemplates
         vehicle.vehicleDoor = AddDoor(vehicle, model, shape, cabin, detail.DoorTool);
         vehicle.isVehicleDoor = true;
         AddDevices(vehicle, cabin, detail);
+        VehicleCustomerPlaces.Add(vehicle, shape, cabin);
         return root;
     }
 

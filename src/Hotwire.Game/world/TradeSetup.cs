@@ -1,0 +1,80 @@
+using Hotwire.Game.Core;
+using Hotwire.Game.Trade;
+using Hotwire.Game.Vehicles;
+using Hotwire.Game.World.Town;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Physics;
+using Hotwire.Platform.UI;
+
+namespace Hotwire.Game.World;
+
+/// <summary>The selling side of the world: the customers' manager, the sale panels, and the dealership with its people.</summary>
+public static class TradeSetup
+{
+    /// <summary>Showroom visitors walking about at once.</summary>
+    public const int Crowd = 5;
+
+    public static void Create(ReferenceManager registry, RectTransform canvasRoot, TownLayout town)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        ArgumentNullException.ThrowIfNull(town);
+        var holder = new GameObject("Customer Holder");
+        registry.CustomerManager = new GameObject("CustomerManager").AddComponent(new CustomerManager { customerTemplates = NpcTemplates.Load(), holder = holder.Transform });
+
+        // The chat under its gate and the bargain panel; all of them under the shared alert.
+        registry.VehicleSellView = VehicleSellView.Create(canvasRoot);
+        registry.CustomerChatView = CustomerChatView.Create(canvasRoot);
+        registry.NegotiateView = NegotiateView.Create(canvasRoot);
+        registry.VehicleBargainView = VehicleBargainView.Create(canvasRoot);
+        if (registry.AlertView is { } alert)
+        {
+            foreach (var view in (ReadOnlySpan<View>)[registry.VehicleSellView, registry.CustomerChatView, registry.NegotiateView, registry.VehicleBargainView])
+            {
+                view.Transform.SetSiblingIndex(alert.Transform.GetSiblingIndex());
+            }
+        }
+        registry.DealershipManager = CreateDealership(town.Dealership);
+    }
+
+    private static DealershipManager CreateDealership(TownDealership dealership)
+    {
+        var manager = new GameObject("DealershipManager").AddComponent(new DealershipManager
+        {
+            spawnHolder = dealership.SpawnHolder,
+            wanderCube = dealership.WanderCube.GetComponent<Collider>(),
+            purchaseSlots = [.. dealership.PurchaseSlots.Select(p => new PurchaseSlot
+            {
+                slotIndex = p.SlotIndex,
+                purchaseSlotType = PurchaseSlotType.Dealership,
+                ParkingZone = p.ParkingZone,
+                VehicleSpawnPoint = p.VehicleSpawnPoint,
+                dealerStayPoint = p.DealerStayPoint,
+                playerDetectionCollider = p.PlayerDetectionCollider.GetComponent<BoxCollider>(),
+            })],
+        });
+        dealership.EntryZone.AddComponent(new Player.ContactHandler
+        {
+            tagName = [Tags.Player],
+            useTriggerEnter = true,
+            useTriggerExit = true,
+            onTriggerEnter = [() => manager.SetEntryPointStatus(true)],
+            onTriggerExit = [() => manager.SetEntryPointStatus(false)],
+        });
+        var start = dealership.DealerStartPoint;
+        if (ResourceManager.Instantiate<DealerBehaviour>(NpcFigures.DealerPath + 1, start.Position, start.Rotation) is { } dealer)
+        {
+            dealer.showroomCube = dealership.ShowroomCube.GetComponent<Collider>();
+            manager.dealerBehaviour = dealer;
+        }
+        // The crowd fills once the registry is complete; each visitor who leaves brings the next.
+        manager.DelayedCall(0f, () =>
+        {
+            for (var i = 0; i < Crowd; i++)
+            {
+                manager.SpawnNPC();
+            }
+        });
+        return manager;
+    }
+}
