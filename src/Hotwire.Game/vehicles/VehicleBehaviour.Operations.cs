@@ -216,6 +216,8 @@ public sealed partial class VehicleBehaviour
         if (drivingController is not null)
         {
             drivingController.Enabled = true;
+            // The player's hands were taken off this car when it was parked; the buyer's go on.
+            drivingController.CanControl = true;
             drivingController.StartEngine();
         }
     }
