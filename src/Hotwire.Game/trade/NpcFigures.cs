@@ -74,7 +74,6 @@ public static class NpcFigures
             happinessClip = [GameAudio.Sounds.Get(SoundNames.TaskComplete), GameAudio.Sounds.Get(SoundNames.Cash)],
             audioSource = go.AddComponent(new AudioSource { Volume = 0.5f, MixerGroup = GameAudio.Current.SfxAllGroup }),
         };
-        go.AddComponent(customer);
 
         var target = new GameObject("Interaction Collider", go.Transform) { Layer = Layers.Interact };
         target.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
@@ -89,6 +88,8 @@ public static class NpcFigures
         customer.chatCamera = cameraObject.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 45, LookAt = look.Transform, FieldOfView = 50f });
         cameraObject.SetActive(false);
         BuildHud(customer, go.Transform);
+        // Last, so that on becoming active it finds its volume and display to hide.
+        go.AddComponent(customer);
         return go;
     }
 

@@ -3,6 +3,7 @@ using Hotwire.Game.Core;
 using Hotwire.Game.Missions;
 using Hotwire.Game.Trade;
 using Hotwire.Game.Vehicles;
+using System.Numerics;
 using Hotwire.Platform.Core;
 
 namespace Hotwire.Tests.Game.Trade;
@@ -141,6 +142,43 @@ public class SaleJourneyTests : IDisposable
         var (started, arrived) = rig.RestartTimingFirstCustomer();
         Assert.True(rig.Car.vehicleData.IsPutOnSell);
         Assert.InRange(arrived - started, rig.Car.firstDelayTimer - 0.05, rig.Car.firstDelayTimer + 0.05);
+    }
+
+    [Fact]
+    public void ACustomerNobodyTalksTo_LeavesFortyFiveSecondsAfterArriving_AndIsGoneAtTheWalkAwayPoint()
+    {
+        ListAtHalf(rig.Car);
+        var customer = Assert.Single(rig.AtPlaces());
+        Assert.True(rig.Host.StepUntil(() => customer.hasStartedWaiting, 25));
+        var bar = customer.hudTimerFiller!;
+        rig.Host.Step(customer.waitTimer / 2f);
+        Assert.InRange(bar.FillAmount, 0.45f, 0.55f);
+        rig.Host.Step((customer.waitTimer / 2f) - 0.1f);
+        Assert.False(customer.isReturning);
+        Assert.True(rig.Host.StepUntil(() => customer.isReturning, 0.2f));
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.False(customer.canvas!.ActiveSelf);
+        Assert.DoesNotContain(customer, rig.AtPlaces());
+        Assert.True(rig.Host.StepUntil(() => !EngineObject.IsAlive(customer), 60), $"the customer stuck at {customer.Transform.Position} on the way to {customer.startPosition}");
+    }
+
+    [Fact]
+    public void AWalkAwayPointOffTheWalkableGround_IsMovedToTheNearestWalkablePoint()
+    {
+        ListAtHalf(rig.Car);
+        var customer = Assert.Single(rig.AtPlaces());
+        Assert.True(rig.Host.StepUntil(() => customer.hasStartedWaiting, 25));
+        var navigation = Hotwire.Platform.Navigation.NavigationWorld.For(rig.Host.Engine);
+        // The first point off the walkable ground in the garage's neighbourhood (a wall, a bench).
+        var around = rig.Car.Transform.Position;
+        var blocked = Enumerable.Range(0, 40 * 40)
+            .Select(i => around + new Vector3((i % 40) - 20f, 0f, (i / 40) - 20f))
+            .First(p => !navigation.SamplePosition(p, 0.3f, out _));
+        customer.startPosition = blocked;
+        customer.ReturnToStart();
+        Assert.True(navigation.SamplePosition(customer.startPosition, 0.3f, out _));
+        Assert.InRange(Vector3.Distance(customer.startPosition, blocked), 0.3f, CustomerBehaviour.WalkAwaySnapDistance);
+        Assert.True(rig.Host.StepUntil(() => !EngineObject.IsAlive(customer), 30), $"the customer stuck at {customer.Transform.Position}");
     }
 
     private void ListAtHalf(VehicleBehaviour car)
