@@ -21,9 +21,20 @@ public sealed class DealershipManager : Platform.Core.Behaviour
     public int maxNPCCount = 5;
     public readonly List<DealershipNPC> activeNPCs = [];
 
+    /// <summary>Visitors called in when the scene starts; the scene sets it.</summary>
+    public int initialNPCCount;
+
     private ReferenceManager? Registry => referenceManager ?? ReferenceManager.Instance;
 
     protected override void OnEnable() => referenceManager = ReferenceManager.Instance;
+
+    protected override void Start()
+    {
+        for (var i = 0; i < initialNPCCount; i++)
+        {
+            SpawnNPC();
+        }
+    }
 
     /// <summary>The player walks into (true) or out of the entry area; walking in shows the notice, once per visit.</summary>
     public void SetEntryPointStatus(bool isEnter)

@@ -24,10 +24,22 @@ public sealed class DealershipNPC : Behaviour
     public DealershipManager? manager;
     public float walkSpeed = 1.2f;
 
+    private Vector3? heading;
+
     protected override void Start()
     {
         initialPosition = Transform.Position;
-        agent?.Warp(initialPosition);
+        if (agent is null)
+        {
+            return;
+        }
+        agent.Enabled = true;
+        agent.Warp(initialPosition);
+        // Sent on its way before its first frame: the warp cleared the path, so it is asked again.
+        if (heading is { } point)
+        {
+            agent.SetDestination(point);
+        }
     }
 
     protected override void Update()
@@ -79,6 +91,7 @@ public sealed class DealershipNPC : Behaviour
         {
             return;
         }
+        heading = point;
         agent.Enabled = true;
         agent.SetDestination(point);
         SetBool(WalkParameter, true);

@@ -42,6 +42,8 @@ public static class TradeSetup
         var manager = new GameObject("DealershipManager").AddComponent(new DealershipManager
         {
             spawnHolder = dealership.SpawnHolder,
+            // The crowd fills as the scene starts; each visitor who leaves brings the next.
+            initialNPCCount = Crowd,
             wanderCube = dealership.WanderCube.GetComponent<Collider>(),
             purchaseSlots = [.. dealership.PurchaseSlots.Select(p => new PurchaseSlot
             {
@@ -67,14 +69,6 @@ public static class TradeSetup
             dealer.showroomCube = dealership.ShowroomCube.GetComponent<Collider>();
             manager.dealerBehaviour = dealer;
         }
-        // The crowd fills once the registry is complete; each visitor who leaves brings the next.
-        manager.DelayedCall(0f, () =>
-        {
-            for (var i = 0; i < Crowd; i++)
-            {
-                manager.SpawnNPC();
-            }
-        });
         return manager;
     }
 }
