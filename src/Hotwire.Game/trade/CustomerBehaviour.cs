@@ -124,7 +124,24 @@ public sealed class CustomerBehaviour : Behaviour
 
     protected override void LateUpdate() => PlaceHud();
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy()
+    {
+        Unsubscribe();
+        // The display lives on the scene's overhead layer, not under the customer.
+        if (IsAlive(canvas))
+        {
+            Destroy(canvas!);
+        }
+    }
+
+    /// <summary>Puts the overhead display on the layer the scene draws over the world.</summary>
+    public void AttachHud(RectTransform? layer)
+    {
+        if (layer is not null && canvas is not null)
+        {
+            canvas.Transform.SetParent(layer, false);
+        }
+    }
 
     /// <summary>True once the agent stands at its destination: no path pending, within the stopping distance and not moving at all.</summary>
     public bool HasArrived() => agent is { Enabled: true } a && !a.PathPending && a.RemainingDistance <= a.StoppingDistance && a.Velocity == Vector3.Zero;
@@ -414,17 +431,13 @@ public sealed class CustomerBehaviour : Behaviour
             return;
         }
         var camera = GameObject.Engine.Render.MainCamera;
-        var scale = canvas.GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var scale = rt.ScaleFactor;
         if (camera is null || scale <= 0f)
         {
             return;
         }
         var projected = camera.WorldToScreenPoint(Transform.Position + new Vector3(0f, hudHeight, 0f));
-        var inView = projected.Z > 0.1f;
-        hudBg.GameObject.SetActive(inView);
-        if (inView)
-        {
-            rt.AnchoredPosition = new Vector2(projected.X / scale, projected.Y / scale);
-        }
+        // Behind the camera the projection mirrors: the display is pushed off screen instead.
+        rt.AnchoredPosition = projected.Z > 0.1f ? new Vector2(projected.X / scale, projected.Y / scale) : new Vector2(-10000f, -10000f);
     }
 }

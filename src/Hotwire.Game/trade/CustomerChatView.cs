@@ -56,14 +56,7 @@ public sealed class CustomerChatView : View
 
     private ReferenceManager? Registry => referenceManager ?? ReferenceManager.Instance;
 
-    public static void RegisterTemplate()
-    {
-        var templates = Engine.Current.Templates;
-        if (!templates.Contains(DefaultChatContentPath))
-        {
-            templates.Register(DefaultChatContentPath, ChatContent.Build);
-        }
-    }
+    public static void RegisterTemplate() => ChatBubbleKit.RegisterTemplate(DefaultChatContentPath, ChatContent.Build);
 
     public static CustomerChatView Create(RectTransform canvasRoot, CustomerChatScript? script = null)
     {
@@ -72,22 +65,10 @@ public sealed class CustomerChatView : View
         var root = UiKit.Stretch(canvasRoot, "Customer Chat View");
         root.GameObject.SetActive(false);
         var view = root.GameObject.AddComponent(new CustomerChatView { chat = [.. (script ?? CustomerChatScript.Load()).Chat] });
-        var badge = UiKit.Panel(root, "Badge", new Vector2(0f, -170f), new Vector2(520f, 92f), new Vector2(0.5f, 1f), radius: 46f);
-        badge.BorderColor = UiKit.GoldColor;
-        badge.RaycastTarget = false;
-        UiKit.Icon(badge.RectTransform, "Icon", "customer", new Vector2(-200f, 0f), new Vector2(60f, 60f));
-        UiKit.Label(badge.RectTransform, "Title", "CUSTOMER", new Vector2(34f, 0f), new Vector2(420f, 70f), 38f, UiKit.GoldColor, bold: true);
+        ChatBubbleKit.Badge(root, "customer", "CUSTOMER");
         view.content = UiKit.Rect(root, "Content", new Vector2(0f, 190f), new Vector2(1000f, 0f), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
 
-        var tapArea = UiKit.Stretch(root, "Tap To Continue Button");
-        var tapImage = tapArea.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
-        view.tapToContinueButton = tapArea.GameObject.AddComponent(new Button { TargetGraphic = tapImage });
-        view.tapToContinueButton.OnClick.Add(view.OnClickTapToContinueButton);
-        var prompt = UiKit.Panel(tapArea, "Prompt", new Vector2(0f, 70f), new Vector2(460f, 80f), new Vector2(0.5f, 0f), radius: 40f);
-        prompt.RaycastTarget = false;
-        UiKit.Icon(prompt.RectTransform, "Hand", "hand", new Vector2(-170f, 0f), new Vector2(50f, 50f));
-        view.tapToContinueText = UiKit.Label(prompt.RectTransform, "Text", "Tap to continue", new Vector2(30f, 0f), new Vector2(360f, 64f), 36f, UiKit.TextColor, bold: true);
-        tapArea.GameObject.SetActive(false);
+        (view.tapToContinueButton, view.tapToContinueText) = ChatBubbleKit.TapToContinue(root, view.OnClickTapToContinueButton);
 
         var size = new Vector2(330f, 104f);
         view.refuseButton = UiKit.Button(root, "Refuse Button", "Refuse", new Vector2(-370f, 70f), size, view.OnClickRefuseButton, new Vector2(0.5f, 0f), icon: "close");
@@ -353,31 +334,5 @@ public sealed class CustomerChatView : View
         }).SetTarget(this);
     }
 
-    // Newest at the bottom; older bubbles move up by the height of the ones below them, and the oldest go.
-    private void Restack()
-    {
-        var y = 0f;
-        for (var i = bubbles.Count - 1; i >= 0; i--)
-        {
-            var bubble = bubbles[i];
-            if (!IsAlive(bubble) || bubble.chatRootRT is not { } rt)
-            {
-                continue;
-            }
-            Tweens.Kill(rt);
-            if (i == bubbles.Count - 1)
-            {
-                rt.AnchoredPosition = Vector2.Zero;
-            }
-            else
-            {
-                rt.DOAnchorPosY(y, 0.2f).SetEase(Ease.OutQuad);
-            }
-            if (bubbles.Count - 1 - i >= VisibleBubbles && bubble.IsInPlace)
-            {
-                bubble.GameObject.SetActive(false);
-            }
-            y += bubble.Height + BubbleGap;
-        }
-    }
+    private void Restack() => ChatBubbleKit.Restack(bubbles, VisibleBubbles, BubbleGap);
 }

@@ -16,6 +16,9 @@ public sealed class CustomerManager : Platform.Core.Behaviour
 
     public int totalCustomerInteraction;
 
+    /// <summary>The screen layer the customers' overhead displays are drawn on, under every panel.</summary>
+    public Platform.UI.RectTransform? overheadLayer;
+
     /// <summary>Raised true when the police start looking at a parked car and false when they are done.</summary>
     public event Action<bool>? OnVehicleInspection;
 
@@ -37,6 +40,7 @@ public sealed class CustomerManager : Platform.Core.Behaviour
             return null;
         }
         customer.BehaviorType = BehaviorType.Customer;
+        customer.AttachHud(overheadLayer);
         customer.SetActive(true);
         customer.Subscribe(this);
         customer.SetupGarageDestination(holder);

@@ -27,11 +27,11 @@ public sealed class NegotiateView : View
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var root = UiKit.Stretch(canvasRoot, "Negotiate View");
         root.GameObject.AddComponent(new Image { Color = UiKit.ShadeColor });
-        var card = UiKit.Panel(root, "Card", Vector2.Zero, new Vector2(860f, 560f)).RectTransform;
+        var card = UiKit.Panel(root, "Card", SalePanelKit.CardPosition, new Vector2(860f, 560f)).RectTransform;
         var view = root.GameObject.AddComponent(new NegotiateView());
         UiKit.Icon(card, "Title Icon", "tag", new Vector2(-220f, 200f), new Vector2(72f, 72f));
         UiKit.Label(card, "Title", "NEGOTIATE", new Vector2(40f, 200f), new Vector2(460f, 80f), 54f, UiKit.GoldColor, bold: true);
-        UiKit.Label(card, "Message", "Push the customer for a better price. Each bargain uses one haggle.", new Vector2(0f, 80f), new Vector2(720f, 120f), 34f, UiKit.TextColor).WordWrap = true;
+        UiKit.Label(card, "Message", "Push the customer for a better price. Each try uses one bargain.", new Vector2(0f, 80f), new Vector2(720f, 120f), 34f, UiKit.TextColor).WordWrap = true;
         var badge = UiKit.Rect(card, "Bargain Amount Bg", new Vector2(0f, -40f), new Vector2(300f, 84f));
         view.bargainAmountBg = badge.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.4f), CornerRadius = 42f, BorderWidth = 3f, BorderColor = UiKit.GoldColor, RaycastTarget = false });
         UiKit.Icon(badge, "Icon", "tag", new Vector2(-100f, 0f), new Vector2(54f, 54f));

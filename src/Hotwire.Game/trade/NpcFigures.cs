@@ -82,12 +82,13 @@ public static class NpcFigures
         customer.interactionCollider = target;
 
         var cameraObject = new GameObject("Chat Camera", go.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(-0.5f, 1.7f, 1.9f);
+        cameraObject.Transform.LocalPosition = new Vector3(-0.3f, 1.7f, 2.4f);
         var look = new GameObject("Chat Camera Target", go.Transform);
-        look.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+        // Aimed beside him: he stands to one side of the screen, clear of the chat bubbles in the middle.
+        look.Transform.LocalPosition = new Vector3(0.9f, 1.5f, 0f);
         customer.chatCamera = cameraObject.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 45, LookAt = look.Transform, FieldOfView = 50f });
         cameraObject.SetActive(false);
-        BuildHud(customer, go.Transform);
+        BuildHud(customer, go.Name);
         // Last, so that on becoming active it finds its volume and display to hide.
         go.AddComponent(customer);
         return go;
@@ -130,12 +131,15 @@ public static class NpcFigures
         agent.Enabled = false;
     }
 
-    // The overhead display: a dark bubble with the customer's icon, its line and the wait bar under it.
-    private static void BuildHud(CustomerBehaviour customer, Transform parent)
+    // The overhead display: a dark bubble with the customer's icon, its line and the wait bar under it. It is
+    // a screen widget: the customer manager puts it on the scene's overhead layer, and the customer keeps it over his head.
+    private static void BuildHud(CustomerBehaviour customer, string name)
     {
-        var canvas = UiKit.CreateCanvas("Customer Canvas", sortOrder: -5, parent: parent);
-        var root = canvas.RectTransform;
-        var bg = UiKit.Rect(root, "Hud Bg", Vector2.Zero, new Vector2(330f, 118f), Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0f));
+        var bg = GameObject.CreateUI(name + " Hud", null).RectTransform!;
+        bg.AnchorMin = Vector2.Zero;
+        bg.AnchorMax = Vector2.Zero;
+        bg.Pivot = new Vector2(0.5f, 0f);
+        bg.SizeDelta = new Vector2(330f, 118f);
         customer.hudBg = bg.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 26f, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor, RaycastTarget = false });
         customer.hudIcon = UiKit.Icon(bg, "Hud Icon", "customer", new Vector2(-124f, 14f), new Vector2(60f, 60f));
         customer.hudMessageText = UiKit.Label(bg, "Hud Message", string.Empty, new Vector2(34f, 14f), new Vector2(240f, 70f), 28f, UiKit.TextColor, bold: true);
@@ -149,6 +153,6 @@ public static class NpcFigures
             FillAmount = 1f,
             RaycastTarget = false,
         });
-        customer.canvas = canvas.GameObject;
+        customer.canvas = bg.GameObject;
     }
 }

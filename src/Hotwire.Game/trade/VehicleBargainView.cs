@@ -44,14 +44,14 @@ public sealed class VehicleBargainView : View
         ArgumentNullException.ThrowIfNull(canvasRoot);
         var (root, card) = SalePanelKit.Modal(canvasRoot, "Vehicle Bargain View", "MAKE YOUR OFFER", "tag");
         var view = root.GameObject.AddComponent(new VehicleBargainView());
-        view.buyOfferText = SalePanelKit.Figure(card, "Buy Offer", "Customer offers", -380f, 210f, UiKit.TextColor);
-        view.initialDemandText = SalePanelKit.Figure(card, "Initial Demand", "Your listing", 0f, 210f, UiKit.TextColor);
-        view.expectedProfitText = SalePanelKit.Figure(card, "Expected Profit", "Over market", 380f, 210f, UiKit.GainColor);
-        view.yourPriceText = SalePanelKit.Figure(card, "Your Price", "Your demand", 0f, 90f, UiKit.GoldColor);
-        (view.priceSlider, _, _) = SalePanelKit.SliderRow(card, -20f, view.OnSliderValueChanged, () => view.Nudge(-0.1f), () => view.Nudge(0.1f));
-        (view.successFillerImage, view.percentageText) = SalePanelKit.ChanceBar(card, -140f);
-        view.backButton = UiKit.Button(card, "Back Button", "Back", new Vector2(-280f, -290f), new Vector2(360f, 110f), view.OnClickBackButton, icon: "back");
-        view.placeYourOfferButton = UiKit.Button(card, "Place Your Offer Button", "Place offer", new Vector2(260f, -290f), new Vector2(440f, 110f), view.OnClickPlaceYourOfferButton, icon: "check", accent: true);
+        view.buyOfferText = SalePanelKit.Figure(card, "Buy Offer", "Customer offers", -320f, 170f, UiKit.TextColor);
+        view.initialDemandText = SalePanelKit.Figure(card, "Initial Demand", "Your listing", 0f, 170f, UiKit.TextColor);
+        view.expectedProfitText = SalePanelKit.Figure(card, "Expected Profit", "Over market", 320f, 170f, UiKit.GainColor);
+        view.yourPriceText = SalePanelKit.Figure(card, "Your Price", "Your demand", 0f, 40f, UiKit.GoldColor);
+        (view.priceSlider, _, _) = SalePanelKit.SliderRow(card, -60f, view.OnSliderValueChanged, () => view.Nudge(-0.1f), () => view.Nudge(0.1f));
+        (view.successFillerImage, view.percentageText) = SalePanelKit.ChanceBar(card, -165f);
+        view.backButton = UiKit.Button(card, "Back Button", "Back", new Vector2(-250f, -290f), new Vector2(340f, 110f), view.OnClickBackButton, icon: "back");
+        view.placeYourOfferButton = UiKit.Button(card, "Place Your Offer Button", "Place offer", new Vector2(230f, -290f), new Vector2(420f, 110f), view.OnClickPlaceYourOfferButton, icon: "check", accent: true);
         return view;
     }
 

@@ -20,7 +20,13 @@ public static class TradeSetup
         ArgumentNullException.ThrowIfNull(canvasRoot);
         ArgumentNullException.ThrowIfNull(town);
         var holder = new GameObject("Customer Holder");
-        registry.CustomerManager = new GameObject("CustomerManager").AddComponent(new CustomerManager { customerTemplates = NpcTemplates.Load(), holder = holder.Transform });
+        // Over the world and the HUD's look field, under the HUD's buttons and every panel.
+        var overhead = UiKit.Stretch(canvasRoot, "Customer Overhead Layer");
+        if (registry.GamePlayView is { } hud)
+        {
+            overhead.SetSiblingIndex(hud.Transform.GetSiblingIndex());
+        }
+        registry.CustomerManager = new GameObject("CustomerManager").AddComponent(new CustomerManager { customerTemplates = NpcTemplates.Load(), holder = holder.Transform, overheadLayer = overhead });
 
         // The chat under its gate and the bargain panel; all of them under the shared alert.
         registry.VehicleSellView = VehicleSellView.Create(canvasRoot);
