@@ -186,6 +186,7 @@ public sealed class CustomerBehaviour : Behaviour
     public void OnRefuseCustomer()
     {
         Unsubscribe();
+        LeaveWaiting();
         SetBool(SadParameter, true);
         audioSource?.PlayOneShot(sadClip);
         Registry?.CustomerManager?.SetupParent(this);
@@ -208,6 +209,8 @@ public sealed class CustomerBehaviour : Behaviour
             return;
         }
         Unsubscribe();
+        // Talking already put these away; a sale that skips the talk must not leave the wait running under the buyer.
+        LeaveWaiting();
         vehicle.SetupWaypointPath(path);
         vehicle.ToggleVehicleNavigationMarker(false);
         vehicle.ToggleVehicleHUD(false);
@@ -248,11 +251,9 @@ public sealed class CustomerBehaviour : Behaviour
     public void ReturnToStart()
     {
         Unsubscribe();
-        canvas?.SetActive(false);
-        interactionCollider?.SetActive(false);
+        LeaveWaiting();
         isReturning = true;
         WalkTo(WalkAwayPoint());
-        StopWait();
         Registry?.CustomerManager?.SetupParent(this);
     }
 
@@ -342,6 +343,13 @@ public sealed class CustomerBehaviour : Behaviour
         {
             hudTimerFiller.FillAmount = fill;
         }
+    }
+
+    private void LeaveWaiting()
+    {
+        StopWait();
+        canvas?.SetActive(false);
+        interactionCollider?.SetActive(false);
     }
 
     private void StopWait()

@@ -82,10 +82,10 @@ public static class NpcFigures
         customer.interactionCollider = target;
 
         var cameraObject = new GameObject("Chat Camera", go.Transform);
-        cameraObject.Transform.LocalPosition = new Vector3(-0.3f, 1.7f, 2.4f);
+        cameraObject.Transform.LocalPosition = new Vector3(-0.4f, 1.8f, 2.8f);
         var look = new GameObject("Chat Camera Target", go.Transform);
         // Aimed beside him: he stands to one side of the screen, clear of the chat bubbles in the middle.
-        look.Transform.LocalPosition = new Vector3(0.9f, 1.5f, 0f);
+        look.Transform.LocalPosition = new Vector3(1.3f, 1.5f, 0f);
         customer.chatCamera = cameraObject.AddComponent(new VirtualCamera { Body = VirtualCameraBody.Fixed, Priority = 45, LookAt = look.Transform, FieldOfView = 50f });
         cameraObject.SetActive(false);
         BuildHud(customer, go.Name);
@@ -139,16 +139,16 @@ public static class NpcFigures
         bg.AnchorMin = Vector2.Zero;
         bg.AnchorMax = Vector2.Zero;
         bg.Pivot = new Vector2(0.5f, 0f);
-        bg.SizeDelta = new Vector2(330f, 118f);
-        customer.hudBg = bg.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 26f, BorderWidth = 3f, BorderColor = UiKit.PanelEdgeColor, RaycastTarget = false });
-        customer.hudIcon = UiKit.Icon(bg, "Hud Icon", "customer", new Vector2(-124f, 14f), new Vector2(60f, 60f));
-        customer.hudMessageText = UiKit.Label(bg, "Hud Message", string.Empty, new Vector2(34f, 14f), new Vector2(240f, 70f), 28f, UiKit.TextColor, bold: true);
+        bg.SizeDelta = new Vector2(250f, 88f);
+        customer.hudBg = bg.GameObject.AddComponent(new Image { Color = UiKit.PanelColor, CornerRadius = 22f, BorderWidth = 2f, BorderColor = UiKit.PanelEdgeColor, RaycastTarget = false });
+        customer.hudIcon = UiKit.Icon(bg, "Hud Icon", "customer", new Vector2(-96f, 10f), new Vector2(44f, 44f));
+        customer.hudMessageText = UiKit.Label(bg, "Hud Message", string.Empty, new Vector2(24f, 10f), new Vector2(186f, 56f), 22f, UiKit.TextColor, bold: true);
         customer.hudMessageText.WordWrap = true;
-        customer.hudTimerBg = UiKit.Rect(bg, "Hud Timer Bg", new Vector2(0f, -36f), new Vector2(290f, 18f)).GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f), CornerRadius = 9f, RaycastTarget = false });
-        customer.hudTimerFiller = UiKit.Rect(customer.hudTimerBg.RectTransform, "Hud Timer Filler", Vector2.Zero, new Vector2(290f, 18f)).GameObject.AddComponent(new Image
+        customer.hudTimerBg = UiKit.Rect(bg, "Hud Timer Bg", new Vector2(0f, -28f), new Vector2(218f, 14f)).GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f), CornerRadius = 7f, RaycastTarget = false });
+        customer.hudTimerFiller = UiKit.Rect(customer.hudTimerBg.RectTransform, "Hud Timer Filler", Vector2.Zero, new Vector2(218f, 14f)).GameObject.AddComponent(new Image
         {
             Color = UiKit.GoldColor,
-            CornerRadius = 9f,
+            CornerRadius = 7f,
             FillMethod = FillMethod.Horizontal,
             FillAmount = 1f,
             RaycastTarget = false,

@@ -18,8 +18,5 @@ public static class Templates
 
         // Every heist tool the store sells, as it sits in the hand.
         Theft.ToolTemplates.Register(engine.Templates);
-
-        // The customers, the dealer and the showroom visitors, each kind in numbered variants.
-        Trade.NpcFigures.Register(engine.Templates, Trade.CustomerChatScript.Load().HudMessage);
     }
 }

@@ -19,6 +19,8 @@ public static class TradeSetup
         ArgumentNullException.ThrowIfNull(registry);
         ArgumentNullException.ThrowIfNull(canvasRoot);
         ArgumentNullException.ThrowIfNull(town);
+        // The customers, the dealer and the showroom visitors, each kind in numbered variants.
+        NpcFigures.Register(Engine.Current.Templates, CustomerChatScript.Load().HudMessage);
         var holder = new GameObject("Customer Holder");
         // Over the world and the HUD's look field, under the HUD's buttons and every panel.
         var overhead = UiKit.Stretch(canvasRoot, "Customer Overhead Layer");
