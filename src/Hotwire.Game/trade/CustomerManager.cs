@@ -51,7 +51,7 @@ public sealed class CustomerManager : Platform.Core.Behaviour
     public DealershipNPC? SpawnDealershipNPCHandler(Transform holder, GameLocationType location)
     {
         ArgumentNullException.ThrowIfNull(holder);
-        var visitor = customerTemplates.GetCustomerBehaviour<DealershipNPC>(holder, location, BehaviorType.DealershipNPC);
+        var visitor = customerTemplates.GetCustomerBehaviour<DealershipNPC>(holder, location, BehaviorType.DealershipNPC, CrowdRandom.Range);
         if (visitor is null)
         {
             return null;

@@ -45,8 +45,11 @@ public sealed class NpcTemplates
         return new SpawnPostion();
     }
 
-    /// <summary>A random numbered variant of that kind, created under <paramref name="holder"/> at the location's spawn position.</summary>
-    public T? GetCustomerBehaviour<T>(Transform holder, GameLocationType location, BehaviorType type) where T : class
+    /// <summary>
+    /// A random numbered variant of that kind, created under <paramref name="holder"/> at the location's spawn
+    /// position; <paramref name="pick"/> draws the number (the game's seeded source unless told otherwise).
+    /// </summary>
+    public T? GetCustomerBehaviour<T>(Transform holder, GameLocationType location, BehaviorType type, Func<int, int, int>? pick = null) where T : class
     {
         var (path, total) = GetTemplatePath(type);
         if (path is null || total < 1)
@@ -54,7 +57,7 @@ public sealed class NpcTemplates
             Log.Warning($"[NpcTemplates] No templates for {type}; nobody appears");
             return null;
         }
-        var n = GameRandom.Range(1, total);
+        var n = (pick ?? GameRandom.Range)(1, total);
         var go = ResourceManager.Instantiate(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}{1}", path, n), holder);
         if (go is null)
         {

@@ -35,7 +35,7 @@ public static class WanderArea
         var max = bounds.Max;
         for (var i = 0; i < Tries; i++)
         {
-            var point = new Vector3(GameRandom.Range(min.X, max.X), bounds.Center.Y, GameRandom.Range(min.Z, max.Z));
+            var point = new Vector3(CrowdRandom.Range(min.X, max.X), bounds.Center.Y, CrowdRandom.Range(min.Z, max.Z));
             if (sample(point, out var nearest))
             {
                 return nearest;
