@@ -198,7 +198,7 @@ public sealed partial class PanelPreview(string panel, Action<string> log)
             case "gear" or "dashboard" or "hacking" or "keypad":
                 return TheftPreview.Show(registry, panel);
             default:
-                return OpenTheft(registry) || OpenPolice(registry);
+                return OpenTheft(registry) || OpenPolice(registry) || OpenTrade(registry);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Hotwire.Game.Missions;
 /// points, readies its door or its car for the theft (with security once the player is up to it),
 /// sounds the alarm and starts the heist timer when the car leaves.
 /// </summary>
-public sealed class LocationController : Behaviour
+public sealed class LocationController : Platform.Core.Behaviour
 {
     /// <summary>Unique over all buildings: the mission's HouseId.</summary>
     public int id;

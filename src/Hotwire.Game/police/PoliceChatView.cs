@@ -52,14 +52,7 @@ public sealed class PoliceChatView : View
     private ReferenceManager? Registry => referenceManager ?? ReferenceManager.Instance;
 
     /// <summary>Registers the bubble template once per engine.</summary>
-    public static void RegisterTemplate()
-    {
-        var templates = Engine.Current.Templates;
-        if (!templates.Contains(DefaultChatContentPath))
-        {
-            templates.Register(DefaultChatContentPath, PoliceChatContent.Build);
-        }
-    }
+    public static void RegisterTemplate() => ChatBubbleKit.RegisterTemplate(DefaultChatContentPath, PoliceChatContent.Build);
 
     /// <summary>The hidden chat over the lower part of the screen, with the script from the content.</summary>
     public static PoliceChatView Create(RectTransform canvasRoot, PoliceChatScript? script = null)
@@ -71,24 +64,12 @@ public sealed class PoliceChatView : View
         var view = root.GameObject.AddComponent(new PoliceChatView { chat = [.. (script ?? PoliceChatScript.Load()).Chat] });
 
         // Below the cash and level bar, which stay up through the chat.
-        var badge = UiKit.Panel(root, "Badge", new Vector2(0f, -170f), new Vector2(520f, 92f), new Vector2(0.5f, 1f), radius: 46f);
-        badge.BorderColor = UiKit.GoldColor;
-        badge.RaycastTarget = false;
-        UiKit.Icon(badge.RectTransform, "Icon", "police", new Vector2(-200f, 0f), new Vector2(60f, 60f));
-        UiKit.Label(badge.RectTransform, "Title", "POLICE INSPECTION", new Vector2(34f, 0f), new Vector2(420f, 70f), 38f, UiKit.GoldColor, bold: true);
+        ChatBubbleKit.Badge(root, "police", "POLICE INSPECTION");
 
         view.content = UiKit.Rect(root, "Content", new Vector2(0f, 150f), new Vector2(1000f, 0f), new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
 
         // The whole screen takes the tap; the prompt says so.
-        var tapArea = UiKit.Stretch(root, "Tap To Continue Button");
-        var tapImage = tapArea.GameObject.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
-        view.tapToContinueButton = tapArea.GameObject.AddComponent(new Button { TargetGraphic = tapImage });
-        view.tapToContinueButton.OnClick.Add(view.OnClickTapToContinueButton);
-        var prompt = UiKit.Panel(tapArea, "Prompt", new Vector2(0f, 70f), new Vector2(460f, 80f), new Vector2(0.5f, 0f), radius: 40f);
-        prompt.RaycastTarget = false;
-        UiKit.Icon(prompt.RectTransform, "Hand", "hand", new Vector2(-170f, 0f), new Vector2(50f, 50f));
-        view.tapToContinueText = UiKit.Label(prompt.RectTransform, "Text", "Tap to continue", new Vector2(30f, 0f), new Vector2(360f, 64f), 36f, UiKit.TextColor, bold: true);
-        tapArea.GameObject.SetActive(false);
+        (view.tapToContinueButton, view.tapToContinueText) = ChatBubbleKit.TapToContinue(root, view.OnClickTapToContinueButton);
         return view;
     }
 
@@ -339,31 +320,5 @@ public sealed class PoliceChatView : View
     }
 
     // Newest at the bottom; each older bubble sits above the one after it, and the oldest fade out.
-    private void Restack()
-    {
-        var y = 0f;
-        for (var i = bubbles.Count - 1; i >= 0; i--)
-        {
-            var bubble = bubbles[i];
-            if (!IsAlive(bubble) || bubble.chatRootRT is not { } rt)
-            {
-                continue;
-            }
-            Tweens.Kill(rt);
-            if (i == bubbles.Count - 1)
-            {
-                rt.AnchoredPosition = new Vector2(0f, 0f);
-            }
-            else
-            {
-                rt.DOAnchorPosY(y, 0.2f).SetEase(Ease.OutQuad);
-            }
-            var visible = bubbles.Count - 1 - i < VisibleBubbles;
-            if (!visible && bubble.IsInPlace)
-            {
-                bubble.GameObject.SetActive(false);
-            }
-            y += bubble.Height + BubbleGap;
-        }
-    }
+    private void Restack() => ChatBubbleKit.Restack(bubbles, VisibleBubbles, BubbleGap);
 }

@@ -8,7 +8,7 @@ using Hotwire.Platform.UI;
 namespace Hotwire.Game.Theft;
 
 /// <summary>One owned tool in the tool strip: its icon and name, and a shine and pulse when it is the one needed.</summary>
-public sealed class ToolContent : Behaviour
+public sealed class ToolContent : Platform.Core.Behaviour
 {
     public const float PulseScale = 0.05f;
     public const float PulseSeconds = 0.75f;

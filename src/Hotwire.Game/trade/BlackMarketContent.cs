@@ -9,7 +9,7 @@ using Hotwire.Platform.UI;
 namespace Hotwire.Game.Trade;
 
 /// <summary>One card of the store: an item with its price, count, lock and the buttons to buy or take it with a token.</summary>
-public sealed class BlackMarketContent : Behaviour
+public sealed class BlackMarketContent : Platform.Core.Behaviour
 {
     public const string LockedFormat = "Unlock at <color=#FFD700>Lvl. {0}</color>";
     public const string CountFormat = "x {0}";

@@ -8,7 +8,7 @@ namespace Hotwire.Game.Trade;
 /// Owns the store's inventory for the scene: the configured groups, the counts from "BlackMarket.Json"
 /// and the ownership queries the rest of the game asks. Every change is saved at once.
 /// </summary>
-public sealed class BlackMarketManager : Behaviour
+public sealed class BlackMarketManager : Platform.Core.Behaviour
 {
     /// <summary>The hand-written store content.</summary>
     public const string ContentFile = "BlackMarket.json";

@@ -145,13 +145,35 @@ public sealed partial class VehicleBehaviour
         Registry?.VehicleManager?.SaveVehicleData();
     }
 
-    /// <summary>Starts the customer arrival loop of a listed car; a car at the dealership runs none. The loop itself arrives with the customers.</summary>
+    /// <summary>Starts the customer arrival loop of a listed car afresh; a car at the dealership runs none.</summary>
     public void SpawnCustomer()
     {
+        StopSpawnCustomer();
+        if (vehicleData.VehicleLocation == GameLocationType.Dealership)
+        {
+            return;
+        }
+        customerLoop = StartCoroutine(CustomerArrivals());
     }
 
     public void StopSpawnCustomer()
     {
+        StopCoroutine(customerLoop);
+        customerLoop = null;
+    }
+
+    // One customer now into the first free place, then one more every pass while a place is free.
+    private System.Collections.IEnumerator CustomerArrivals()
+    {
+        while (true)
+        {
+            var (found, place) = IsGenerateCustomer();
+            if (found && Registry?.CustomerManager?.SpawnCustomerHandler(place!, vehicleData.VehicleLocation) is { } customer)
+            {
+                customer.VehicleBehaviour = this;
+            }
+            yield return new WaitForSeconds(waitForNextCustomer);
+        }
     }
 
     /// <summary>The first customer place with nobody in it, or none.</summary>
@@ -179,12 +201,29 @@ public sealed partial class VehicleBehaviour
             body.IsKinematic = false;
             body.Constraints = RigidbodyConstraints.None;
         }
+        // The buyer drives out along the bay's way out, once, and the car is gone at its end.
+        var driver = GetComponent<Platform.Vehicles.AiDriver>() ?? GameObject.AddComponent(new Platform.Vehicles.AiDriver());
+        driver.LimitSpeed = true;
+        driver.MaximumSpeed = SoldSpeedLimit;
+        driver.StopAfterLaps = true;
+        driver.StopLap = 1;
+        driver.NavigationMode = Platform.Vehicles.AiNavigationMode.FollowWaypoints;
+        if (waypointPath is not null)
+        {
+            driver.SetPath(waypointPath);
+        }
+        driver.Enabled = true;
         if (drivingController is not null)
         {
             drivingController.Enabled = true;
+            // The player's hands were taken off this car when it was parked; the buyer's go on.
+            drivingController.CanControl = true;
             drivingController.StartEngine();
         }
     }
+
+    /// <summary>How fast a buyer may drive a bought car out of the bay, km/h.</summary>
+    public const float SoldSpeedLimit = 60f;
 
     /// <summary>True starts a stopped engine first; then sets whether the controller takes input.</summary>
     public void IsVehicleCanControl(bool canControl)

@@ -70,6 +70,7 @@ public sealed partial class VehicleBehaviour : Behaviour
     private ReferenceManager? referenceManager;
     private CarController? drivingController;
     private Rigidbody? body;
+    private Coroutine? customerLoop;
 
     /// <summary>Whether the inspection look is on.</summary>
     public bool IsInspectionLookShown => vehiclePaint?.IsInspectionLookOn ?? false;

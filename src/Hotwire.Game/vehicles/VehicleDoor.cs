@@ -15,7 +15,7 @@ namespace Hotwire.Game.Vehicles;
 /// The driver's door of a target car: the first thing the player uses on it, and the switch that decides
 /// which theft game follows (by the door's tool).
 /// </summary>
-public sealed class VehicleDoor : Behaviour
+public sealed class VehicleDoor : Platform.Core.Behaviour
 {
     public const float OpenSeconds = 0.5f;
     public const float CloseUpBlendTime = 0.2f;

@@ -204,7 +204,7 @@ public sealed class VehicleInteractionView : View
         var sale = Registry?.VehicleSellView;
         if (PanelOpener.IsBuilt(sale))
         {
-            sale!.Toggle(true);
+            sale!.Toggle(true, vehicleBehaviour);
         }
         else
         {

@@ -86,6 +86,7 @@ public static class VehicleTemplates
         vehicle.isVehicleDoor = true;
         vehicle.vehiclePlates = Modification.VehiclePlates.Build(vehicle, model, cabin);
         AddDevices(vehicle, cabin, detail);
+        VehicleCustomerPlaces.Add(vehicle, shape, cabin);
         return root;
     }
 

@@ -132,6 +132,7 @@ public static class GamePlayScene
         }
         registry.DailyTaskManager = new GameObject("DailyTaskManager").AddComponent(new Rewards.DailyTaskManager { offerOnSceneStart = true, streaks = Rewards.DailyTaskManager.LoadContent(), popupClip = GameAudio.Sounds.Get(Platform.Audio.SoundNames.Alert) });
         registry.DailyTaskView = Rewards.DailyTaskView.Create(canvas.RectTransform);
+        TradeSetup.Create(registry, canvas.RectTransform, town);
         SceneKit.AddLoadingAndInternet(registry, canvas);
     }
 }

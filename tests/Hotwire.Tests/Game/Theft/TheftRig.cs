@@ -28,10 +28,10 @@ public sealed class TheftRig : IDisposable
     public ReferenceManager Registry { get; private set; }
 
     /// <summary>Quits and starts the game again on the same folder, as a returning player.</summary>
-    public void Restart()
+    public void Restart(Action? eachFrame = null)
     {
         Host.Dispose();
-        (Host, Registry) = GamePlayBoot.Enter(folder, null);
+        (Host, Registry) = GamePlayBoot.Enter(folder, null, eachFrame: eachFrame);
     }
 
     public FpsBehaviour Player => Registry.GameManager!.FpsBehaviour!;
