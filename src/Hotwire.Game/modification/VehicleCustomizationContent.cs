@@ -8,7 +8,7 @@ using Hotwire.Platform.UI;
 namespace Hotwire.Game.Modification;
 
 /// <summary>One owned plate or paint in the picker: its picture, how many are left, and the mark when chosen.</summary>
-public sealed class VehicleCustomizationContent : Behaviour
+public sealed class VehicleCustomizationContent : Hotwire.Platform.Core.Behaviour
 {
     public const float Height = 150f;
 
