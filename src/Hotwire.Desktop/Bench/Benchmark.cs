@@ -173,7 +173,7 @@ public static class Benchmark
         var coverage = string.Join(",", parts.Select(part => part.PaintProgressCalculator.percentage.ToString("0.000", CultureInfo.InvariantCulture)));
         var c = calm.Value;
         var p = spray.Value;
-        var summary = string.Create(CultureInfo.InvariantCulture, $"[Bench] paint: {p.Frames} frames spraying, median {p.MedianMs:0.00} ms, p95 {p.P95Ms:0.00} ms (not spraying {c.Frames} frames, p95 {c.P95Ms:0.00} ms), 3D draw calls {p.DrawCalls}, tick p95 {p.TickP95Ms:0.000} ms, {p.AllocPerFrame:0} B/frame; measure median {Percentile(measure, measure.Length, 0.5):0.000} ms over {measure.Length} frames; the parts' shares now {coverage}");
+        var summary = string.Create(CultureInfo.InvariantCulture, $"[Bench] paint: {p.Frames} frames spraying, median {p.MedianMs:0.00} ms, p95 {p.P95Ms:0.00} ms (not spraying {c.Frames} frames, p95 {c.P95Ms:0.00} ms, tick p95 {c.TickP95Ms:0.000} ms), 3D draw calls {p.DrawCalls}, tick p95 {p.TickP95Ms:0.000} ms, {p.AllocPerFrame:0} B/frame; measure median {Percentile(measure, measure.Length, 0.5):0.000} ms over {measure.Length} frames; the parts' shares now {coverage}");
         return string.Create(
             CultureInfo.InvariantCulture,
             $"{summary}\npaint-parts={parts.Count} paint-texture={texture} paint-coats={BenchPaint.Coats} cores={Environment.ProcessorCount}\npaint-measure-p95-ms={Percentile(measure, measure.Length, 0.95):0.000} paint-p95-ms={p.P95Ms:0.00} paint-ratio={p.P95Ms / c.P95Ms:0.00} paint-update-p95-ms={p.TickP95Ms:0.000} paint-alloc-bytes-per-frame={p.AllocPerFrame:0}");

@@ -60,10 +60,12 @@ public sealed class VehiclePaint : Behaviour
         var hud = ReferenceManager.Instance?.GamePlayView;
         hud?.ToggleModificationViewText(false);
         hud?.ToggleModificationVehicle(isActive, false);
-        foreach (var part in vehiclePaints)
+        for (var k = 0; k < vehiclePaints.Count; k++)
         {
+            var part = vehiclePaints[k];
             part.PaintProgressCalculator.IsStart = isActive;
-            part.PaintProgressCalculator.lastTime = Time.GameTime;
+            // Each still measures once a second, but never in the same frame as another part.
+            part.PaintProgressCalculator.lastTime = Time.GameTime - (k * PaintProgressCalculator.MeasureInterval / vehiclePaints.Count);
             part.MeshRenderer.GameObject.Layer = isActive ? Layers.Paint : Layers.Vehicle;
             // The parts' own shapes matter only to the spray: the car's body box does everything else.
             part.MeshCollider.Enabled = isActive;

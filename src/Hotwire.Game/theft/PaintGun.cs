@@ -42,6 +42,12 @@ public sealed class PaintGun : ToolProperties
     private readonly Transform?[] droplets = new Transform?[DropletCount];
     private readonly Vector3[] velocity = new Vector3[DropletCount];
     private readonly float[] age = new float[DropletCount];
+
+    // Where each droplet's flight meets a paintable part, worked out once as it leaves the nozzle: the car
+    // stands still while it is sprayed, so one ray a droplet does instead of one a droplet a frame.
+    private readonly float[] landAt = new float[DropletCount];
+    private readonly Vector3[] landPoint = new Vector3[DropletCount];
+    private readonly Collider?[] landOn = new Collider?[DropletCount];
     private Material? dropletMaterial;
     private GameObject? mist;
     private int next;
@@ -103,13 +109,12 @@ public sealed class PaintGun : ToolProperties
             return false;
         }
         var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
-        var hit = rayPainter.PaintFromScreen(centre, out _);
-        emitDebt += deltaTime * DropletCount / dropletLife;
         var (origin, direction) = paintCamera.ScreenPointToRay(centre);
-        // The mist leaves the nozzle and converges on what the view's centre looks at.
-        var aim = Physics.Raycast(origin, direction, out var target, sprayRange, Layers.AllLayers, QueryTriggerInteraction.Ignore)
-            ? target.Point
-            : origin + (direction * sprayRange);
+        // One ray serves the brush and the mist: it paints where it meets a part, and the mist converges there
+        // (or at the gun's reach when the view's centre is off the car).
+        var hit = rayPainter.Paint(new Ray(origin, direction), out _, out var landed);
+        emitDebt += deltaTime * DropletCount / dropletLife;
+        var aim = hit ? landed : origin + (direction * sprayRange);
         var start = nozzle is not null ? nozzle.Position : origin + (direction * 0.3f);
         var toAim = aim - start;
         var heading = toAim.LengthSquared() > 1e-6f ? Vector3.Normalize(toAim) : direction;
@@ -180,8 +185,18 @@ public sealed class PaintGun : ToolProperties
         var side = Vector3.Normalize(Vector3.Cross(direction, MathF.Abs(direction.Y) > 0.95f ? Vector3.UnitX : Vector3.UnitY));
         var up = Vector3.Cross(side, direction);
         var aim = direction + (side * (Noise() * spread)) + (up * (Noise() * spread));
-        velocity[i] = Vector3.Normalize(aim) * dropletSpeed * (0.85f + (0.3f * MathF.Abs(Noise())));
+        var speed = dropletSpeed * (0.85f + (0.3f * MathF.Abs(Noise())));
+        var heading = Vector3.Normalize(aim);
+        velocity[i] = heading * speed;
         age[i] = 0f;
+        landOn[i] = null;
+        landAt[i] = float.MaxValue;
+        if (Physics.Raycast(from, heading, out var hit, speed * dropletLife, sphereBrush.LayerMask, QueryTriggerInteraction.Ignore))
+        {
+            landOn[i] = hit.Collider;
+            landPoint[i] = hit.Point;
+            landAt[i] = hit.Distance / speed;
+        }
         drop.Position = from;
         drop.GameObject.SetActive(true);
     }
@@ -195,12 +210,13 @@ public sealed class PaintGun : ToolProperties
                 continue;
             }
             age[i] += deltaTime;
-            var from = drop.Position;
-            var step = velocity[i] * deltaTime;
-            var length = step.Length();
-            if (length > 0f && Physics.Raycast(from, step / length, out var hit, length, sphereBrush.LayerMask, QueryTriggerInteraction.Ignore))
+            if (age[i] >= landAt[i])
             {
-                particlePainter.PaintHit(hit.Collider!, hit.Point, out _);
+                if (landOn[i] is { } part && IsAlive(part))
+                {
+                    particlePainter.PaintHit(part, landPoint[i], out _);
+                }
+                landOn[i] = null;
                 drop.GameObject.SetActive(false);
                 continue;
             }
@@ -209,7 +225,7 @@ public sealed class PaintGun : ToolProperties
                 drop.GameObject.SetActive(false);
                 continue;
             }
-            drop.Position = from + step;
+            drop.Position += velocity[i] * deltaTime;
             // The mist spreads out and thins as it flies.
             drop.LocalScale = new Vector3(dropletSize * (1f + (4f * age[i] / dropletLife)));
         }

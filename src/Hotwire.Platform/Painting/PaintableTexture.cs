@@ -173,6 +173,10 @@ public sealed class PaintableTexture : Component
         var brush = Pack(color);
         var brushIsPaint = brush == paintBytes;
         var r2 = radius * radius;
+        // With an even scale (the usual case) the test runs in the part's own space: no transform per texel.
+        var sx = half.X / radius;
+        var evenScale = MathF.Abs(half.Y / radius - sx) < 1e-4f * sx && MathF.Abs(half.Z / radius - sx) < 1e-4f * sx;
+        var localR2 = evenScale ? (half.X * half.X) : 0f;
         int changed = 0, visited = 0, painted = PaintedCount;
         int minRow = int.MaxValue, maxRow = -1;
         for (var z = r.Z0; z <= r.Z1; z++)
@@ -185,7 +189,9 @@ public sealed class PaintableTexture : Component
                     visited += end - start;
                     for (var k = start; k < end; k++)
                     {
-                        if (Vector3.DistanceSquared(Vector3.Transform(positions[k], toWorld), worldCentre) > r2)
+                        if (evenScale
+                            ? Vector3.DistanceSquared(positions[k], c) > localR2
+                            : Vector3.DistanceSquared(Vector3.Transform(positions[k], toWorld), worldCentre) > r2)
                         {
                             continue;
                         }

@@ -21,14 +21,19 @@ public sealed class RayPainter(SphereBrush brush)
     }
 
     /// <summary>Paints where the ray first hits a part on the brush's layers.</summary>
-    public bool Paint(Ray ray, out int changed)
+    public bool Paint(Ray ray, out int changed) => Paint(ray, out changed, out _);
+
+    /// <summary>Paints where the ray first hits a part on the brush's layers, and says where that was.</summary>
+    public bool Paint(Ray ray, out int changed, out Vector3 point)
     {
         changed = 0;
+        point = default;
         if (!Physics.Physics.Raycast(ray, out var hit, MaxDistance, Brush.LayerMask, QueryTriggerInteraction.Ignore)
             || hit.Collider?.GetComponent<PaintableTexture>() is null)
         {
             return false;
         }
+        point = hit.Point;
         changed = Brush.PaintAt(hit.Point);
         return true;
     }
