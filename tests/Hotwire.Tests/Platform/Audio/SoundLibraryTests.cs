@@ -107,4 +107,23 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         Assert.True(seamStep <= maxStep, $"{name}: seam jumps {seamStep}, the clip's largest step is {maxStep}");
         Assert.True(seamBend <= maxBend, $"{name}: seam bends {seamBend}, the clip's sharpest bend is {maxBend}");
     }
+
+    [Fact]
+    public void BuildingAClip_LeavesNoScratchOnTheThread()
+    {
+        // Pool threads live on after start-up, so a scratch left on one is held for the whole run.
+        var noted = SoundNames.All.FirstOrDefault(n =>
+        {
+            Synth.ReleaseScratch();
+            _ = ClipGenerator.Generate(n, SoundLibrary.DefaultSeed);
+            return Synth.HoldsScratch;
+        });
+        Assert.NotNull(noted);
+
+        Synth.ReleaseScratch();
+        var clip = SoundLibrary.Build(noted, SoundLibrary.DefaultSeed);
+
+        Assert.NotNull(clip);
+        Assert.False(Synth.HoldsScratch, $"building '{noted}' kept its envelope scratch");
+    }
 }
