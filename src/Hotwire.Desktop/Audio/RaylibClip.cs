@@ -1,13 +1,12 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Hotwire.Desktop.Audio;
 
-/// <summary>A clip on the device: its sound (the source of every alias) and its WAV bytes for streams.</summary>
+/// <summary>A clip on the device: its sound (the source of every alias) and the clip's own WAV bytes for streams.</summary>
 internal sealed unsafe class RaylibClip(string name, Sound sound, byte[] wav)
 {
-    private byte* nativeWav;
-
     public string Name { get; } = name;
 
     public Sound Sound { get; } = sound;
@@ -18,20 +17,12 @@ internal sealed unsafe class RaylibClip(string name, Sound sound, byte[] wav)
     public Stack<Sound> FreeAliases { get; } = new();
 
     /// <summary>
-    /// The WAV bytes in unmanaged memory. A music stream reads its data in place for as long as it
-    /// lives, so a managed array the collector may move cannot be handed over.
+    /// The WAV bytes in place. A music stream reads its data for as long as it lives; the clip's file
+    /// sits on the pinned heap, so its address holds, and this object keeps it alive past every stream.
     /// </summary>
-    public byte* PinnedWav()
-    {
-        if (nativeWav == null)
-        {
-            nativeWav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(nativeWav, wav.Length));
-        }
-        return nativeWav;
-    }
+    public byte* PinnedWav() => (byte*)Unsafe.AsPointer(ref MemoryMarshal.GetArrayDataReference(wav));
 
-    /// <summary>Frees the aliases before the sound they share, and the WAV copy after every stream over it.</summary>
+    /// <summary>Frees the aliases before the sound they share.</summary>
     public void Unload()
     {
         while (FreeAliases.Count > 0)
@@ -39,10 +30,5 @@ internal sealed unsafe class RaylibClip(string name, Sound sound, byte[] wav)
             Raylib.UnloadSoundAlias(FreeAliases.Pop());
         }
         Raylib.UnloadSound(Sound);
-        if (nativeWav != null)
-        {
-            NativeMemory.Free(nativeWav);
-            nativeWav = null;
-        }
     }
 }

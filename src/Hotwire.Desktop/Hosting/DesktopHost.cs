@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
         log = ConsoleLog.Write;
         RaylibLog.Install(log, TraceLogLevel.Warning);
+        // Before the driver's first texture, so no large block ever lands in the heap.
+        SceneMemory.KeepLargeBlocksMapped(log);
         var flags = ConfigFlags.ResizableWindow;
         if (!uncapped)
         {

@@ -12,7 +12,37 @@ namespace Hotwire.Desktop.Hosting;
 /// </summary>
 internal static partial class SceneMemory
 {
+    // glibc's mallopt parameter for the size from which a block gets a mapping of its own.
+    private const int MmapThreshold = -3;
+    private const int LargeBlockBytes = 128 * 1024;
+
     private static bool trimMissing;
+
+    /// <summary>
+    /// Keeps every large native block (textures, vertex buffers, read-backs) in a mapping of its own, so
+    /// freeing one hands it straight back. By default glibc raises that bar to the size of the largest
+    /// block freed so far: after the first texture goes, later ones are carved out of the heap, and what
+    /// a scene or a grown atlas frees there stays behind as holes.
+    /// </summary>
+    public static void KeepLargeBlocksMapped(Action<string> log)
+    {
+        if (trimMissing || !OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        try
+        {
+            if (MallOpt(MmapThreshold, LargeBlockBytes) == 0)
+            {
+                log("[Memory] The C library refused a fixed threshold for large blocks; it keeps its own");
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // Not glibc: its own allocator decides.
+            trimMissing = true;
+        }
+    }
 
     /// <summary>Collects and compacts everything, hands the freed pages back to the system, and says what it took.</summary>
     public static void Release(string sceneName, Action<string> log)
@@ -42,6 +72,9 @@ internal static partial class SceneMemory
             trimMissing = true;
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

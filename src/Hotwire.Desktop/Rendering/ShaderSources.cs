@@ -168,4 +168,35 @@ internal static class ShaderSources
             finalColor = colDiffuse;
         }
         """;
+
+    // raylib's own 2D vertex stage, so the UI atlas shader sits in the same batch pipeline.
+    public const string UiAtlasVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The atlas keeps coverage alone in its one channel; every texel is white with that alpha.
+    public const string UiAtlasFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0, 1.0, 1.0, texture(texture0, fragTexCoord).r) * colDiffuse * fragColor;
+        }
+        """;
 }

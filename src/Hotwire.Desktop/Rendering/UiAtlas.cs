@@ -4,12 +4,12 @@ using Raylib_cs;
 namespace Hotwire.Desktop.Rendering;
 
 /// <summary>
-/// One grey+alpha texture holding every glyph and rounded-corner mask plus a white block, filled on
-/// demand, so panels and their text share one texture and draw in one batch. Every texel is white, so
-/// the CPU copy keeps the alpha alone, in bands of rows made when a shelf first reaches them: a
-/// session fills about fourteen hundred rows of the 4096, and a full copy would hold megabytes of
-/// empty texels for nothing. For the same reason the texture starts a quarter as tall and grows a
-/// few rows at a time, keeping what it holds, when its shelves reach the bottom.
+/// One texture holding every glyph and rounded-corner mask plus a white block, filled on demand, so
+/// panels and their text share one texture and draw in one batch. Every texel is white, so only the
+/// coverage is stored: one channel, which the UI's atlas shader reads as alpha (two, grey and alpha,
+/// when that shader is not available). Nothing is kept on the CPU once uploaded: a block being filled
+/// has its own buffer until the next upload. The texture starts a quarter as tall and grows a few
+/// rows at a time, keeping what it holds (read back from the GPU), when its shelves reach the bottom.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -18,22 +18,24 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int StartHeight = 1024;
     private const int Padding = 1;
     private const int GrowRows = 256;
-    private const int BandRows = 64;
 
-    private readonly byte[]?[] bands = new byte[Size / BandRows][];
-    // One band's rows as the texture takes them, white and alpha per texel, filled just before each update.
-    private readonly byte[] upload = new byte[BandRows * Size * 2];
+    private readonly PixelFormat format;
+    // Blocks allocated since the last upload, clear border included, each with its own coverage.
+    private readonly List<Block> pending = [];
     private readonly float whiteX;
     private readonly float whiteY;
     private readonly List<Shelf> shelves = [];
+    private byte[] expanded = [];
     private Texture2D texture;
     private Texture2D retired;
-    private int dirtyMin = int.MaxValue;
-    private int dirtyMax = -1;
     private int nextShelfY;
+    private bool reportedStray;
 
-    public UiAtlas()
+    /// <param name="alphaOnly">One channel a texel, for a shader that reads it as alpha; otherwise grey and alpha.</param>
+    public UiAtlas(bool alphaOnly)
     {
+        format = alphaOnly ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedGrayAlpha;
+        texture = MakeTexture(Height);
         // The white block sits at the origin; solid shapes sample its centre.
         Allocate(4, 4, out var wx, out var wy);
         for (var y = 0; y < 4; y++)
@@ -45,7 +47,6 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         whiteX = wx + 2f;
         whiteY = wy + 2f;
-        texture = MakeTexture(Height);
     }
 
     public uint TextureId => texture.Id;
@@ -81,9 +82,9 @@ internal sealed unsafe class UiAtlas : IDisposable
             {
                 x = s.X + Padding;
                 y = s.Y + Padding;
+                pending.Add(new Block(s.X, s.Y, pw, ph));
                 s.X += pw;
                 shelves[i] = s;
-                Claim(y - Padding, ph);
                 return true;
             }
         }
@@ -100,70 +101,75 @@ internal sealed unsafe class UiAtlas : IDisposable
         shelves.Add(new Shelf { Y = nextShelfY, Height = ph, X = pw });
         x = Padding;
         y = nextShelfY + Padding;
-        Claim(nextShelfY, ph);
+        pending.Add(new Block(0, nextShelfY, pw, ph));
         nextShelfY += ph;
         return true;
     }
 
-    /// <summary>Sets the coverage of one texel (white with that alpha).</summary>
+    /// <summary>Sets the coverage of one texel (white with that alpha) of a block allocated since the last upload.</summary>
     public void Set(int x, int y, byte alpha)
     {
-        var band = bands[y / BandRows] ??= NewBand();
-        band[((y % BandRows) * Size) + x] = alpha;
-        if (y < dirtyMin)
+        // Blocks are filled right after they are allocated: the newest is nearly always the one.
+        for (var i = pending.Count - 1; i >= 0; i--)
         {
-            dirtyMin = y;
+            var block = pending[i];
+            if (block.Contains(x, y))
+            {
+                block.Coverage[((y - block.Y) * block.Width) + (x - block.X)] = alpha;
+                return;
+            }
         }
-        if (y > dirtyMax)
+        if (!reportedStray)
         {
-            dirtyMax = y;
+            reportedStray = true;
+            Log.Warning($"[Renderer] UI atlas texel ({x}, {y}) is outside every block being filled; it is left as it was");
         }
     }
 
-    /// <summary>Sends the rows written since the last upload.</summary>
+    /// <summary>Sends the blocks filled since the last upload.</summary>
     public void Upload()
     {
         // The last frame's quads that sampled the old texture have been drawn by now.
         Retire();
-        SendDirtyRows();
+        SendPending();
     }
 
-    private void SendDirtyRows()
+    private void SendPending()
     {
-        if (dirtyMax < dirtyMin)
+        foreach (var block in pending)
         {
-            return;
-        }
-        // One update per band the dirty rows cross; a band's rows lie together in memory.
-        for (var y = dirtyMin; y <= dirtyMax;)
-        {
-            var band = y / BandRows;
-            var last = Math.Min(dirtyMax, ((band + 1) * BandRows) - 1);
-            var rows = bands[band];
-            if (rows is not null)
+            var data = block.Coverage;
+            if (format == PixelFormat.UncompressedGrayAlpha)
             {
-                var count = last - y + 1;
-                var from = (y % BandRows) * Size;
-                for (var i = 0; i < count * Size; i++)
-                {
-                    upload[2 * i] = 255;
-                    upload[(2 * i) + 1] = rows[from + i];
-                }
-                fixed (byte* p = upload)
-                {
-                    Rlgl.UpdateTexture(texture.Id, 0, y, Size, count, PixelFormat.UncompressedGrayAlpha, p);
-                }
+                data = Expand(data);
             }
-            y = last + 1;
+            fixed (byte* p = data)
+            {
+                Rlgl.UpdateTexture(texture.Id, block.X, block.Y, block.Width, block.Height, format, p);
+            }
         }
-        dirtyMin = int.MaxValue;
-        dirtyMax = -1;
+        pending.Clear();
     }
 
-    private static Texture2D MakeTexture(int height)
+    // White and alpha per texel for the two-channel texture.
+    private byte[] Expand(byte[] coverage)
     {
-        // Made empty: rows never written are never sampled, and what is written goes up with the next upload.
-        var image = new Image { Data = null, Width = Size, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        if (expanded.Length < coverage.Length * 2)
+        {
+            expanded = new byte[coverage.Length * 2];
+        }
+        for (var i = 0; i < coverage.Length; i++)
+        {
+            expanded[2 * i] = 255;
+            expanded[(2 * i) + 1] = coverage[i];
+        }
+        return expanded;
+    }
+
+    private Texture2D MakeTexture(int height)
+    {
+        // Made empty: texels never written are never sampled, and every block goes up with its clear border.
+        var image = new Image { Data = null, Width = Size, Height = height, Mipmaps = 1, Format = format };
         var made = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(made, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(made, TextureWrap.Clamp);
@@ -171,16 +177,24 @@ internal sealed unsafe class UiAtlas : IDisposable
     }
 
     // Quads already batched this frame still name the old texture, so it goes at the next upload;
-    // the new one gets every row at once, so text drawn later this frame finds its glyphs.
+    // the new one gets everything at once, so text drawn later this frame finds its glyphs.
     private void Grow()
     {
         Retire();
         retired = texture;
         Height = Math.Min(Size, Height + GrowRows);
         texture = MakeTexture(Height);
-        dirtyMin = 0;
-        dirtyMax = Math.Max(dirtyMax, nextShelfY - 1);
-        SendDirtyRows();
+        var held = Raylib.LoadImageFromTexture(retired);
+        if (held.Data != null && held.Width == Size && held.Height == retired.Height && held.Format == format)
+        {
+            Rlgl.UpdateTexture(texture.Id, 0, 0, Size, retired.Height, format, held.Data);
+        }
+        else
+        {
+            Log.Warning("[Renderer] The UI atlas could not be read back as it grew; text baked so far may show blank");
+        }
+        Raylib.UnloadImage(held);
+        SendPending();
         Log.Info($"[Renderer] UI atlas grew to {Size}x{Height}");
     }
 
@@ -193,20 +207,18 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
     }
 
-    // The block's clear border goes up with it even where it falls in a band nothing else touches, so
-    // filtering at a glyph's edge never reads texels the texture was made without.
-    private void Claim(int top, int rows)
+    // The clear border is part of the block, so filtering at a glyph's edge never reads texels the
+    // texture was made without. Zeroed coverage is clear.
+    private readonly struct Block(int x, int y, int width, int height)
     {
-        for (var b = top / BandRows; b <= (top + rows - 1) / BandRows; b++)
-        {
-            bands[b] ??= NewBand();
-        }
-        dirtyMin = Math.Min(dirtyMin, top);
-        dirtyMax = Math.Max(dirtyMax, top + rows - 1);
-    }
+        public readonly int X = x;
+        public readonly int Y = y;
+        public readonly int Width = width;
+        public readonly int Height = height;
+        public readonly byte[] Coverage = new byte[width * height];
 
-    // Zeroed texels are clear, the same as the texture's unwritten rows once a band goes up.
-    private static byte[] NewBand() => new byte[BandRows * Size];
+        public bool Contains(int px, int py) => (uint)(px - X) < (uint)Width && (uint)(py - Y) < (uint)Height;
+    }
 
     private struct Shelf
     {

@@ -15,6 +15,9 @@ internal sealed class UiRenderer : IDisposable
     private const int GlyphsPerCheck = 1024;
 
     private readonly UiAtlas atlas;
+    private readonly Shader atlasShader;
+    private readonly bool ownAtlasShader;
+    private uint shaderInUse;
     private readonly FontLibrary fonts;
     private readonly TextureCache textures;
     private readonly Dictionary<int, MaskRect> masks = [];
@@ -30,7 +33,9 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(TextureCache textures, Action<string> log)
     {
         this.textures = textures;
-        atlas = new UiAtlas();
+        atlasShader = ShaderLoader.Load(ShaderSources.UiAtlasVertex, ShaderSources.UiAtlasFragment, "UI atlas", log, out ownAtlasShader);
+        // Without its shader the atlas keeps a white channel too, so the plain shader draws it the same.
+        atlas = new UiAtlas(alphaOnly: ownAtlasShader);
         fonts = new FontLibrary(atlas, log);
         Metrics = new FontMetrics(fonts);
         log($"[Fonts] UI font: {fonts.FaceName}");
@@ -38,7 +43,14 @@ internal sealed class UiRenderer : IDisposable
 
     public FontMetrics Metrics { get; }
 
-    public void Dispose() => atlas.Dispose();
+    public void Dispose()
+    {
+        atlas.Dispose();
+        if (ownAtlasShader)
+        {
+            Raylib.UnloadShader(atlasShader);
+        }
+    }
 
     public void Draw(UiDrawList list, int screenWidth, int screenHeight)
     {
@@ -49,6 +61,7 @@ internal sealed class UiRenderer : IDisposable
         atlas.Upload();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        shaderInUse = Rlgl.GetShaderIdDefault();
         clipDepth = 0;
         for (var i = 0; i < commands.Length; i++)
         {
@@ -82,6 +95,7 @@ internal sealed class UiRenderer : IDisposable
         }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        UseShaderFor(0);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -435,11 +449,28 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // rlBegin resets the texture when the mode changes, so the texture is set after it.
-    private static void Begin(uint texture, DrawMode mode, int quads)
+    private void Begin(uint texture, DrawMode mode, int quads)
     {
+        UseShaderFor(texture);
         Rlgl.CheckRenderBatchLimit(quads * 4);
         Rlgl.Begin(mode);
         Rlgl.SetTexture(texture);
+    }
+
+    // The atlas texture needs its own shader, sprites the plain one; a change draws what is batched so far.
+    private unsafe void UseShaderFor(uint texture)
+    {
+        if (!ownAtlasShader)
+        {
+            return;
+        }
+        var wanted = texture == atlas.TextureId ? atlasShader.Id : Rlgl.GetShaderIdDefault();
+        if (wanted == shaderInUse)
+        {
+            return;
+        }
+        Rlgl.SetShader(wanted, wanted == atlasShader.Id ? atlasShader.Locs : Rlgl.GetShaderLocsDefault());
+        shaderInUse = wanted;
     }
 
     private static void SetColor(HwColor color)

@@ -25,7 +25,7 @@ public sealed class SoundLibrary
         // Every recipe is a pure function of the seed with its own random stream, so building them side by
         // side gives the same sounds as one after another, in a fraction of the start-up time.
         var built = new AudioClip?[SoundNames.All.Count];
-        Parallel.For(0, built.Length, i => built[i] = ClipGenerator.Generate(SoundNames.All[i], seed));
+        Parallel.For(0, built.Length, i => built[i] = Build(SoundNames.All[i], seed));
         var library = new SoundLibrary();
         foreach (var clip in built)
         {
@@ -35,6 +35,19 @@ public sealed class SoundLibrary
             }
         }
         return library;
+    }
+
+    /// <summary>One clip, leaving nothing of its making on the thread that made it.</summary>
+    internal static AudioClip? Build(string name, int seed)
+    {
+        try
+        {
+            return ClipGenerator.Generate(name, seed);
+        }
+        finally
+        {
+            Synth.ReleaseScratch();
+        }
     }
 
     /// <summary>The clip of that name; an unknown name logs once and gives a short silence, so callers never hold null.</summary>

@@ -28,6 +28,12 @@ internal static class Synth
     [ThreadStatic]
     private static float[]? shapeScratch;
 
+    /// <summary>True while this thread keeps an envelope scratch buffer.</summary>
+    internal static bool HoldsScratch => shapeScratch is not null;
+
+    /// <summary>Drops this thread's envelope scratch; pool threads outlive the clips they made, and would keep it for the whole run.</summary>
+    internal static void ReleaseScratch() => shapeScratch = null;
+
     /// <summary>Frequency of a MIDI note number (69 is A4, 440 Hz).</summary>
     public static double Hz(int midi) => 440.0 * Math.Pow(2.0, (midi - 69) / 12.0);
 

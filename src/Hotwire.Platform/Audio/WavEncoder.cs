@@ -10,12 +10,18 @@ public static class WavEncoder
 
     private const int BytesPerSample = 2;
 
+    /// <summary>The clip's WAV file, made once with the clip; read-only.</summary>
     public static byte[] Encode(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var samples = clip.Samples;
+        return clip.Wav;
+    }
+
+    /// <summary>A WAV file of these samples, on the pinned heap so its address never changes.</summary>
+    public static byte[] Encode(int sampleRate, int channels, ReadOnlySpan<float> samples)
+    {
         var dataSize = samples.Length * BytesPerSample;
-        var bytes = new byte[HeaderSize + dataSize];
+        var bytes = GC.AllocateUninitializedArray<byte>(HeaderSize + dataSize, pinned: true);
         var span = bytes.AsSpan();
 
         WriteTag(span, 0, "RIFF");
@@ -25,10 +31,10 @@ public static class WavEncoder
         WriteTag(span, 12, "fmt ");
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1); // integer PCM
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * BytesPerSample);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * BytesPerSample));
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * channels * BytesPerSample);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * BytesPerSample));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
 
         WriteTag(span, 36, "data");
@@ -40,6 +46,19 @@ public static class WavEncoder
             BinaryPrimitives.WriteInt16LittleEndian(data[(i * BytesPerSample)..], ToPcm16(samples[i]));
         }
         return bytes;
+    }
+
+    /// <summary>The samples of a file made by <see cref="Encode(int, int, ReadOnlySpan{float})"/>, scaled back to -1..1.</summary>
+    public static float[] Decode(byte[] wav)
+    {
+        ArgumentNullException.ThrowIfNull(wav);
+        var data = wav.AsSpan(HeaderSize);
+        var samples = new float[data.Length / BytesPerSample];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(data[(i * BytesPerSample)..]) / (float)short.MaxValue;
+        }
+        return samples;
     }
 
     /// <summary>Clamps to -1..1 and rounds; NaN becomes silence rather than a full-scale pop.</summary>

@@ -7,18 +7,24 @@ public sealed partial class NavGrid
     // exact after a rebuild; opening a cell merges its neighbours' regions (union-find), while
     // blocking one keeps the old labels: different labels still prove two cells apart, equal labels
     // only suggest a way, and a search that finds none asks for a rebuild.
-    // Two bytes a cell holding label + 1 (0 for none): a town has far fewer than 65535 areas, and
-    // the grid has millions of cells. More labels than that (a rebuild's first pass can make them
-    // briefly) move the labels to full ints until a rebuild brings the count back down.
+    // Label + 1 a cell (0 for none) in the narrowest of one, two or four bytes that holds them: a town
+    // has a handful of areas and millions of cells. A rebuild's first pass can make many labels
+    // briefly, and opened cells add some; the labels widen while there are more than the width
+    // holds, and a rebuild narrows them again.
+    private const int MaxSmallLabel = byte.MaxValue - 1;
     private const int MaxNarrowLabel = ushort.MaxValue - 1;
 
     private readonly List<int> regionParent = [];
     private readonly List<int> regionRenumber = [];
-    private ushort[] narrowRegions = [];
+    private byte[]? smallRegions = [];
+    private ushort[]? narrowRegions;
     private int[]? wideRegions;
 
     /// <summary>True while the labels need more than 16 bits a cell.</summary>
     internal bool RegionsWide => wideRegions is not null;
+
+    /// <summary>Bytes a cell the labels take now: 1, 2 or 4.</summary>
+    internal int RegionLabelBytes => wideRegions is not null ? 4 : narrowRegions is not null ? 2 : 1;
 
     /// <summary>True after a search failed inside one labelled region: the labels hide a split.</summary>
     internal bool RegionsSuspect { get; set; }
@@ -44,9 +50,10 @@ public sealed partial class NavGrid
     {
         var n = Cells.Length;
         wideRegions = null;
-        if (narrowRegions.Length != n)
+        narrowRegions = null;
+        if (smallRegions is null || smallRegions.Length != n)
         {
-            narrowRegions = new ushort[n];
+            smallRegions = new byte[n];
         }
         regionParent.Clear();
         var cells = Cells;
@@ -94,36 +101,7 @@ public sealed partial class NavGrid
             var root = Find(i);
             regionRenumber.Add(root == i ? count++ : regionRenumber[root]);
         }
-        if (wideRegions is { } wide)
-        {
-            for (var c = 0; c < n; c++)
-            {
-                if (wide[c] >= 0)
-                {
-                    wide[c] = regionRenumber[wide[c]];
-                }
-            }
-            if (count <= MaxNarrowLabel)
-            {
-                narrowRegions = new ushort[n];
-                for (var c = 0; c < n; c++)
-                {
-                    narrowRegions[c] = (ushort)(wide[c] + 1);
-                }
-                wideRegions = null;
-            }
-        }
-        else
-        {
-            var narrow = narrowRegions;
-            for (var c = 0; c < n; c++)
-            {
-                if (narrow[c] != 0)
-                {
-                    narrow[c] = (ushort)(regionRenumber[narrow[c] - 1] + 1);
-                }
-            }
-        }
+        Relabel(count);
         regionParent.Clear();
         for (var i = 0; i < count; i++)
         {
@@ -195,34 +173,89 @@ public sealed partial class NavGrid
         return root;
     }
 
-    private int Label(int cell) => wideRegions is { } wide ? wide[cell] : narrowRegions[cell] - 1;
+    // Every cell's final label, in the narrowest width that holds the count; in place when that is the width in use.
+    private void Relabel(int count)
+    {
+        var n = Cells.Length;
+        if (count <= MaxSmallLabel)
+        {
+            var small = smallRegions ?? new byte[n];
+            for (var c = 0; c < n; c++)
+            {
+                var label = Label(c);
+                small[c] = (byte)(label < 0 ? 0 : regionRenumber[label] + 1);
+            }
+            (smallRegions, narrowRegions, wideRegions) = (small, null, null);
+        }
+        else if (count <= MaxNarrowLabel)
+        {
+            var narrow = narrowRegions ?? new ushort[n];
+            for (var c = 0; c < n; c++)
+            {
+                var label = Label(c);
+                narrow[c] = (ushort)(label < 0 ? 0 : regionRenumber[label] + 1);
+            }
+            (smallRegions, narrowRegions, wideRegions) = (null, narrow, null);
+        }
+        else
+        {
+            var wide = wideRegions ?? new int[n];
+            for (var c = 0; c < n; c++)
+            {
+                var label = Label(c);
+                wide[c] = label < 0 ? -1 : regionRenumber[label];
+            }
+            (smallRegions, narrowRegions, wideRegions) = (null, null, wide);
+        }
+    }
+
+    private int Label(int cell) =>
+        wideRegions is { } wide ? wide[cell] : narrowRegions is { } narrow ? narrow[cell] - 1 : smallRegions![cell] - 1;
 
     private void SetLabel(int cell, int label)
     {
-        if (wideRegions is null && label > MaxNarrowLabel)
+        if (label > MaxSmallLabel && smallRegions is not null)
         {
-            Widen();
+            Widen(label);
+        }
+        else if (label > MaxNarrowLabel && narrowRegions is not null)
+        {
+            Widen(label);
         }
         if (wideRegions is { } wide)
         {
             wide[cell] = label;
         }
+        else if (narrowRegions is { } narrow)
+        {
+            narrow[cell] = (ushort)(label + 1);
+        }
         else
         {
-            narrowRegions[cell] = (ushort)(label + 1);
+            smallRegions![cell] = (byte)(label + 1);
         }
     }
 
-    private void Widen()
+    // Straight to the width the new label needs, keeping every cell's label.
+    private void Widen(int label)
     {
-        var narrow = narrowRegions;
-        var wide = new int[narrow.Length];
-        for (var c = 0; c < narrow.Length; c++)
+        var n = Cells.Length;
+        if (label <= MaxNarrowLabel)
         {
-            wide[c] = narrow[c] - 1;
+            var narrow = new ushort[n];
+            for (var c = 0; c < n; c++)
+            {
+                narrow[c] = (ushort)(Label(c) + 1);
+            }
+            (smallRegions, narrowRegions) = (null, narrow);
+            return;
         }
-        wideRegions = wide;
-        narrowRegions = [];
+        var wide = new int[n];
+        for (var c = 0; c < n; c++)
+        {
+            wide[c] = Label(c);
+        }
+        (smallRegions, narrowRegions, wideRegions) = (null, null, wide);
     }
 
     private int Find(int r)

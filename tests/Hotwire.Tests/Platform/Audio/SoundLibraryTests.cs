@@ -19,8 +19,8 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
 
         Assert.Equal(name, clip.Name);
         Assert.True(clip.Length > 0.03f, $"{name} is {clip.Length} s long");
-        Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{name} has sample {s}"));
-        var peak = clip.Samples.Max(Math.Abs);
+        Assert.All(clip.DecodeSamples(), s => Assert.True(float.IsFinite(s) && s is >= -1f and <= 1f, $"{name} has sample {s}"));
+        var peak = clip.DecodeSamples().Max(Math.Abs);
         Assert.True(peak > 0.1f, $"{name} is nearly silent (peak {peak})");
     }
 
@@ -29,7 +29,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     public void OneShots_AreShortAndStartAndEndAtSilence(string name)
     {
         var clip = fixture.Library.Get(name);
-        var s = clip.Samples;
+        var s = clip.DecodeSamples();
 
         Assert.True(clip.Length <= 2f, $"{name} is {clip.Length} s long");
         Assert.True(Math.Abs(s[0]) < 1e-3f, $"{name} starts at {s[0]}");
@@ -40,7 +40,7 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
     [MemberData(nameof(LoopNames))]
     public void Loops_StartQuietlyAndRunOnSeamlessly(string name)
     {
-        var s = fixture.Library.Get(name).Samples;
+        var s = fixture.Library.Get(name).DecodeSamples();
 
         Assert.True(Math.Abs(s[0]) < 0.03f, $"{name} starts at {s[0]}");
         AssertSeamless(name, s);
@@ -69,9 +69,9 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
 
         foreach (var name in SoundNames.All)
         {
-            Assert.Equal(fixture.Library.Get(name).Samples, again.Get(name).Samples);
+            Assert.Equal(fixture.Library.Get(name).DecodeSamples(), again.Get(name).DecodeSamples());
         }
-        Assert.NotEqual(fixture.Library.Get(SoundNames.Cash).Samples, other.Get(SoundNames.Cash).Samples);
+        Assert.NotEqual(fixture.Library.Get(SoundNames.Cash).DecodeSamples(), other.Get(SoundNames.Cash).DecodeSamples());
     }
 
     [Fact]
@@ -84,8 +84,8 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         var second = fixture.Library.Get("horn");
 
         Assert.Same(first, second);
-        Assert.NotEmpty(first.Samples);
-        Assert.All(first.Samples, s => Assert.Equal(0f, s));
+        Assert.NotEmpty(first.DecodeSamples());
+        Assert.All(first.DecodeSamples(), s => Assert.Equal(0f, s));
         Assert.Equal(["[Audio] Unknown clip 'horn'; playing silence instead"], logs);
         Assert.Null(ClipGenerator.Generate("horn", 1));
     }
@@ -106,5 +106,24 @@ public sealed class SoundLibraryTests(SoundLibraryFixture fixture) : IClassFixtu
         var seamBend = Math.Max(Math.Abs(s[0] - (2 * s[^1]) + s[^2]), Math.Abs(s[1] - (2 * s[0]) + s[^1]));
         Assert.True(seamStep <= maxStep, $"{name}: seam jumps {seamStep}, the clip's largest step is {maxStep}");
         Assert.True(seamBend <= maxBend, $"{name}: seam bends {seamBend}, the clip's sharpest bend is {maxBend}");
+    }
+
+    [Fact]
+    public void BuildingAClip_LeavesNoScratchOnTheThread()
+    {
+        // Pool threads live on after start-up, so a scratch left on one is held for the whole run.
+        var noted = SoundNames.All.FirstOrDefault(n =>
+        {
+            Synth.ReleaseScratch();
+            _ = ClipGenerator.Generate(n, SoundLibrary.DefaultSeed);
+            return Synth.HoldsScratch;
+        });
+        Assert.NotNull(noted);
+
+        Synth.ReleaseScratch();
+        var clip = SoundLibrary.Build(noted, SoundLibrary.DefaultSeed);
+
+        Assert.NotNull(clip);
+        Assert.False(Synth.HoldsScratch, $"building '{noted}' kept its envelope scratch");
     }
 }

@@ -53,6 +53,23 @@ public sealed class WavEncoderTests
         Assert.Equal(WavEncoder.ToPcm16(-0.1f), Int16(wav, 44 + 4));
     }
 
+    [Fact]
+    public void DecodedSamples_AreTheStereoFramesTheDeviceHears()
+    {
+        // The clip keeps only its file: what tests and tools read back must be the file's samples, in order.
+        float[] samples = [0.1f, -0.9f, 3f, float.NaN, -0.25f, 0.5f];
+        var clip = new AudioClip("pair", 22050, 2, samples);
+
+        var decoded = clip.DecodeSamples();
+
+        Assert.Equal(3, clip.Frames);
+        Assert.Equal(samples.Length, decoded.Length);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            Assert.Equal(WavEncoder.ToPcm16(samples[i]) / 32767f, decoded[i]);
+        }
+    }
+
     private static string Tag(byte[] b, int at) => Encoding.ASCII.GetString(b, at, 4);
 
     private static int Int32(byte[] b, int at) => BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at));

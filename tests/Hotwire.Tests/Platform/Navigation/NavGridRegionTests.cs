@@ -69,4 +69,59 @@ public class NavGridRegionTests
         Assert.Equal(0, grid.RegionOf(0));
         Assert.Equal(0, grid.RegionOf(grid.CellCount - 1));
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(254, 1)]
+    [InlineData(255, 2)]
+    [InlineData(4000, 2)]
+    public void Labels_TakeTheNarrowestWidthThatHoldsTheAreas(int areas, int bytes)
+    {
+        var grid = Grid();
+        Array.Fill(grid.Cells, NavGrid.StaticBlocked);
+        // Single-cell islands two cells apart, numbered in the order a row-by-row pass meets them.
+        var perRow = grid.Width / 2;
+        int Island(int k) => ((k % perRow) * 2) + ((k / perRow) * 2 * grid.Width);
+        for (var k = 0; k < areas; k++)
+        {
+            grid.Cells[Island(k)] = 0;
+        }
+
+        grid.RebuildRegions();
+
+        Assert.Equal(bytes, grid.RegionLabelBytes);
+        for (var k = 0; k < areas; k++)
+        {
+            Assert.Equal(k, grid.RegionOf(Island(k)));
+        }
+        Assert.Equal(-1, grid.RegionOf(1));
+    }
+
+    [Theory]
+    [InlineData(6f)]
+    [InlineData(90f)]
+    public void ProvisionalLabelsPastOneByte_JoinedIntoOneArea_EndInOneByte(float width)
+    {
+        var grid = Grid(width);
+        // The comb of the test above: 6000 teeth (a 16-bit first pass) or 90000 (a 32-bit one), one area.
+        for (var c = 0; c < grid.CellCount; c++)
+        {
+            var x = c % grid.Width;
+            var open = ((c / grid.Width) % 3) switch
+            {
+                0 => x == 0,
+                1 => x % 2 == 0,
+                _ => true,
+            };
+            grid.Cells[c] = open ? (byte)0 : NavGrid.StaticBlocked;
+        }
+
+        grid.RebuildRegions();
+
+        Assert.Equal(1, grid.RegionLabelBytes);
+        Assert.Equal(0, grid.RegionOf(0));
+        Assert.Equal(0, grid.RegionOf(grid.Width + 2));
+        Assert.Equal(0, grid.RegionOf(grid.CellCount - 1));
+        Assert.Equal(-1, grid.RegionOf(1));
+    }
 }
