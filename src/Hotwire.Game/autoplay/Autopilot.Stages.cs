@@ -1,0 +1,202 @@
+using System.Numerics;
+using Hotwire.Game.Core;
+using Hotwire.Game.Missions;
+using Hotwire.Game.Theft;
+using Hotwire.Platform.Core;
+using Hotwire.Platform.Devices;
+
+namespace Hotwire.Game.Autoplay;
+
+public sealed partial class Autopilot
+{
+    // Panels first (whatever is open is answered), then the objective the HUD shows.
+    private void Decide(ReferenceManager registry, float dt)
+    {
+        if (Shown(registry.JobSummaryView))
+        {
+            StopWalking();
+            Doing = "closing the job summary";
+            if (Tap(registry.JobSummaryView!.tapToContinueButton))
+            {
+                IsFinished = true;
+                Log.Info(LogPrefix + "Job summary closed");
+            }
+            return;
+        }
+        if (Shown(registry.DailyTaskView))
+        {
+            StopWalking();
+            Doing = "closing the daily streak";
+            PressKey(Key.Escape);
+            return;
+        }
+        if (Shown(registry.MobileView))
+        {
+            StopWalking();
+            PlayPhone(registry);
+            return;
+        }
+        if (Shown(registry.AlertView))
+        {
+            Doing = "answering an alert";
+            Tap(registry.AlertView!.okayButton);
+            return;
+        }
+        if (Shown(registry.MapView))
+        {
+            StopWalking();
+            Doing = "taking the bus";
+            var detail = registry.MapView!.busStopUIDetail;
+            // The map opens on the job's stop; the detail card's travel button takes the ride.
+            if (registry.MapView.busStopInfo is not null && sinceAction > 0.7f)
+            {
+                Tap(detail.TravelButton);
+            }
+            return;
+        }
+        if (Shown(registry.TravellingToNeighbourhoodView))
+        {
+            StopWalking();
+            Doing = "riding the bus";
+            return;
+        }
+        if (Shown(registry.TaskRequirementView))
+        {
+            StopWalking();
+            Doing = "reading the missing tools";
+            // Its store button opens the store on the missing tools.
+            var requirement = registry.TaskRequirementView!;
+            if (!Tap(requirement.blackMarketButton))
+            {
+                Tap(requirement.okayButton);
+            }
+            return;
+        }
+        if (Shown(registry.BlackMarketView))
+        {
+            StopWalking();
+            Shop(registry);
+            return;
+        }
+        if (PlayTheft(registry))
+        {
+            StopWalking();
+            return;
+        }
+        var missions = registry.MissionManager;
+        if (missions is null || !missions.IsAnyMissionInProgress() || missions.currentJob is null)
+        {
+            StopWalking();
+            Doing = "opening the phone for a job";
+            // The ringing phone on the HUD has the offers.
+            if (sinceAction > 1f)
+            {
+                Tap(registry.GamePlayView?.mobileButton);
+            }
+            return;
+        }
+        var next = NextObjective(missions);
+        switch (next)
+        {
+            case MissionType.Travel:
+                Doing = "walking to the garage bus stop";
+                WalkToBusStop(registry, dt);
+                break;
+            case MissionType.FindHouse or MissionType.EnterHouse:
+                Doing = "walking to the house door";
+                WalkToHouseDoor(registry, dt);
+                break;
+            case MissionType.UnlockDoor:
+                Doing = "walking to the target car";
+                WalkToCarDoor(registry, dt);
+                break;
+            default:
+                StopWalking();
+                Doing = $"at '{next}', which the pilot does not play yet";
+                break;
+        }
+    }
+
+    private static MissionType NextObjective(MissionManager missions)
+    {
+        foreach (var objective in missions.currentJob!.JobDetail.JobObjectives)
+        {
+            if (!missions.IsMissionObjectiveCompleted(objective.Type))
+            {
+                return objective.Type;
+            }
+        }
+        return MissionType.None;
+    }
+
+    // The offers list, then the chat: replies until the price shows, then the cash button.
+    private void PlayPhone(ReferenceManager registry)
+    {
+        var phone = registry.MobileView!;
+        var chat = phone.chatView;
+        if (chat is { IsOpen: true })
+        {
+            Doing = "talking with the informer";
+            if (Shown(chat.payButton) && chat.payButton!.Transform.LocalScale.X >= 1f)
+            {
+                Tap(chat.payButton);
+            }
+            else if (Shown(chat.tapToReplyButton))
+            {
+                Tap(chat.tapToReplyButton);
+            }
+            return;
+        }
+        var missions = registry.MissionManager;
+        if (missions is not null && missions.IsAnyMissionInProgress())
+        {
+            // Taken: the phone closes itself once the chat's last line is read.
+            Doing = "waiting for the phone to close";
+            return;
+        }
+        Doing = "picking an offer";
+        if (phone.mobileImage is { } slide && slide.OffsetMin.Y != 0f)
+        {
+            return;
+        }
+        foreach (var message in phone.messageView!.messages)
+        {
+            if (Shown(message.checkButton))
+            {
+                Tap(message.checkButton);
+                return;
+            }
+        }
+    }
+
+    // The store opened on the missing tools pulses the one to buy; with none left to buy it is closed.
+    private void Shop(ReferenceManager registry)
+    {
+        var store = registry.BlackMarketView!;
+        Doing = "buying at the black market";
+        if (store.IsPaying || sinceAction < 0.6f)
+        {
+            return;
+        }
+        foreach (var card in store.blackMarketContents)
+        {
+            if (card.IsPulsing && card.purchaseButton is { Interactable: true })
+            {
+                Tap(card.purchaseButton);
+                return;
+            }
+        }
+        Tap(store.backButton);
+    }
+
+    private void PressKey(Key key)
+    {
+        if (sinceAction < TapGap)
+        {
+            return;
+        }
+        Pad.SetKey(key, true);
+        pressedKey = key;
+        sinceAction = 0f;
+    }
+}
