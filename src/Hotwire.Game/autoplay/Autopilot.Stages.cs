@@ -36,6 +36,15 @@ public sealed partial class Autopilot
             PlayPhone(registry);
             return;
         }
+        if (Shown(registry.RespectView))
+        {
+            Doing = "taking the respect claim";
+            if (registry.RespectView!.IsClaimReady)
+            {
+                Tap(registry.RespectView.continueButton);
+            }
+            return;
+        }
         if (Shown(registry.AlertView))
         {
             Doing = "answering an alert";
@@ -78,6 +87,13 @@ public sealed partial class Autopilot
             Shop(registry);
             return;
         }
+        boughtThisVisit = false;
+        var objective = registry.MissionManager is { currentJob: not null } running && running.IsAnyMissionInProgress() ? NextObjective(running) : MissionType.None;
+        if (PlayPicker(registry) || PlayBolts(registry) || PlayCarMenu(registry, objective))
+        {
+            StopWalking();
+            return;
+        }
         if (PlayTheft(registry))
         {
             StopWalking();
@@ -110,8 +126,15 @@ public sealed partial class Autopilot
                 Doing = "walking to the target car";
                 WalkToCarDoor(registry, dt);
                 break;
+            case MissionType.ReachGarage:
+                DriveHome(registry);
+                break;
+            case MissionType.ChangePlate or MissionType.RepaintVehicle when Shown(registry.FPSView):
+                OpenCarMenu(registry, dt);
+                break;
             default:
                 StopWalking();
+                ParkAndLeave(registry);
                 Doing = $"at '{next}', which the pilot does not play yet";
                 break;
         }
@@ -183,7 +206,23 @@ public sealed partial class Autopilot
             if (card.IsPulsing && card.purchaseButton is { Interactable: true })
             {
                 Tap(card.purchaseButton);
+                boughtThisVisit = true;
                 return;
+            }
+        }
+        // A disguise the store does not point at: the first piece on the shelf that can be had, once.
+        var missions = registry.MissionManager;
+        var forDisguise = missions is { currentJob: not null } && NextObjective(missions) is MissionType.ChangePlate or MissionType.RepaintVehicle;
+        if (forDisguise && !boughtThisVisit)
+        {
+            foreach (var card in store.blackMarketContents)
+            {
+                if (!card.IsLocked && card.GameObject.ActiveInHierarchy && card.purchaseButton is { Interactable: true } buy && buy.GameObject.ActiveInHierarchy)
+                {
+                    Tap(buy);
+                    boughtThisVisit = true;
+                    return;
+                }
             }
         }
         Tap(store.backButton);

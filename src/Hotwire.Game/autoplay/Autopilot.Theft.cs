@@ -39,6 +39,18 @@ public sealed partial class Autopilot
                     return true;
                 }
             }
+            // The plate's close-up wants the wrench, lit or not.
+            if (registry.VehicleManager?.GetCurrentVehicleBehaviour()?.vehiclePlates?.platesCamera is { } close && close.GameObject.ActiveSelf)
+            {
+                foreach (var content in strip.toolContents)
+                {
+                    if (content.toolType == ToolType.TWrench)
+                    {
+                        Tap(content.button);
+                        return true;
+                    }
+                }
+            }
             // Nothing lit: not the moment for a tool.
             Tap(strip.toolBackButton);
             return true;

@@ -35,6 +35,7 @@ public sealed partial class Autopilot : Behaviour
     private int corner;
     private float repathIn;
     private Key pressedKey;
+    private bool boughtThisVisit;
 
     /// <summary>Every milestone reached, in order.</summary>
     public IReadOnlyList<string> Milestones => milestones;
