@@ -19,7 +19,7 @@ public sealed partial class Autopilot
         var panel = menu!.vehicleModificationView;
         if (next is MissionType.ChangePlate or MissionType.RepaintVehicle)
         {
-            Doing = "choosing the disguise from the car's menu";
+            Doing = $"choosing the disguise from the car's menu (panel {panel?.isOpenModificationPanel}, modify hits {Hit(menu.modifyVehicleButton)}, plates hits {Hit(panel?.changePlatesButton)} usable {panel?.changePlatesButton?.Interactable}, scale {Time.TimeScale}, picker {registry.VehicleCustomizationView?.IsOpen} at {registry.VehicleCustomizationView?.panel?.AnchoredPosition}, req {registry.TaskRequirementView?.IsOpen}, since {sinceAction:0.00})";
             if (panel is null || !panel.isOpenModificationPanel)
             {
                 if (sinceAction > 0.5f)
@@ -38,6 +38,8 @@ public sealed partial class Autopilot
         Tap(menu.backButton);
         return true;
     }
+
+    private string Hit(Platform.UI.Button? b) => b is null ? "-" : Platform.UI.EventSystem.For(GameObject.Engine).Raycast(b.GameObject.RectTransform!.LocalToScreenPoint(b.GameObject.RectTransform!.Rect.Center))?.Name ?? "nothing";
 
     // The picker slides in with the first owned piece chosen; APPLY puts it on.
     private bool PlayPicker(ReferenceManager registry)
@@ -67,14 +69,35 @@ public sealed partial class Autopilot
         var hud = registry.GamePlayView;
         if (registry.ToolManager?.IsHoldTool(ToolType.TWrench) != true)
         {
+            if (!OwnsTool(registry, ToolType.TWrench))
+            {
+                // No wrench: out of the close-up by the back button, to the store by the HUD.
+                Doing = "going for the wrench";
+                if (Shown(registry.GamePlayView?.blackMarketButton))
+                {
+                    Tap(registry.GamePlayView!.blackMarketButton);
+                }
+                return true;
+            }
             Doing = "taking the wrench";
+            if (registry.ToolView is { IsOpen: true } strip)
+            {
+                foreach (var content in strip.toolContents)
+                {
+                    if (content.toolType == ToolType.TWrench && strip.toolBg!.AnchoredPosition.Y >= ToolView.ShownHeight - 0.5f)
+                    {
+                        Tap(content.button);
+                    }
+                }
+                return true;
+            }
             if (sinceAction > 1.2f)
             {
                 Tap(hud?.toolButton);
             }
             return true;
         }
-        Doing = "undoing the lit bolts";
+        Doing = $"undoing the lit bolts ({plate.colliderCounter} of {plate.plates.Length} done)";
         if (sinceAction < 0.5f || plate.colliderCounter >= plate.plates.Length || GameObject.Engine.Render.MainCamera is not { } view)
         {
             return true;

@@ -39,6 +39,12 @@ public sealed partial class Autopilot
         if (Shown(registry.RespectView))
         {
             Doing = "taking the respect claim";
+            // The car's menu, if it came up first, covers the claim's button.
+            if (Shown(registry.VehicleInteractionView))
+            {
+                Tap(registry.VehicleInteractionView!.backButton);
+                return;
+            }
             if (registry.RespectView!.IsClaimReady)
             {
                 Tap(registry.RespectView.continueButton);
@@ -87,8 +93,11 @@ public sealed partial class Autopilot
             Shop(registry);
             return;
         }
-        boughtThisVisit = false;
         var objective = registry.MissionManager is { currentJob: not null } running && running.IsAnyMissionInProgress() ? NextObjective(running) : MissionType.None;
+        if (PlayPaint(registry, dt))
+        {
+            return;
+        }
         if (PlayPicker(registry) || PlayBolts(registry) || PlayCarMenu(registry, objective))
         {
             StopWalking();
@@ -196,7 +205,7 @@ public sealed partial class Autopilot
     private void Shop(ReferenceManager registry)
     {
         var store = registry.BlackMarketView!;
-        Doing = "buying at the black market";
+        Doing = $"buying at the black market (on {store.currentblackMarketType})";
         if (store.IsPaying || sinceAction < 0.6f)
         {
             return;
@@ -206,26 +215,90 @@ public sealed partial class Autopilot
             if (card.IsPulsing && card.purchaseButton is { Interactable: true })
             {
                 Tap(card.purchaseButton);
-                boughtThisVisit = true;
                 return;
             }
         }
-        // A disguise the store does not point at: the first piece on the shelf that can be had, once.
+        // A disguise the store does not point at: one piece from its shelf. A shelf the store holds back is
+        // opened by whatever other card it lets the player buy first.
         var missions = registry.MissionManager;
-        var forDisguise = missions is { currentJob: not null } && NextObjective(missions) is MissionType.ChangePlate or MissionType.RepaintVehicle;
-        if (forDisguise && !boughtThisVisit)
+        var wanted = missions is { currentJob: not null } ? NextObjective(missions) switch
         {
+            MissionType.ChangePlate => Trade.BlackMarketType.ForgedPlates,
+            MissionType.RepaintVehicle => Trade.BlackMarketType.MaskedPaints,
+            _ => Trade.BlackMarketType.None,
+        } : Trade.BlackMarketType.None;
+        if (wanted != Trade.BlackMarketType.None && registry.BlackMarketManager?.HasPurchasedCustomizationItems(wanted) == false)
+        {
+            var onWanted = store.currentblackMarketType == wanted;
             foreach (var card in store.blackMarketContents)
             {
-                if (!card.IsLocked && card.GameObject.ActiveInHierarchy && card.purchaseButton is { Interactable: true } buy && buy.GameObject.ActiveInHierarchy)
+                if (!card.IsLocked && card.inventoryItem is { } item && (onWanted || item.PurchaseCount == 0)
+                    && card.purchaseButton is { Interactable: true } buy && buy.GameObject.ActiveInHierarchy)
                 {
+                    // A card off the visible strip is brought in first.
+                    if (!Lands(buy))
+                    {
+                        Tap(store.nextButton);
+                        return;
+                    }
                     Tap(buy);
-                    boughtThisVisit = true;
+                    return;
+                }
+            }
+            var goTo = onWanted ? Trade.BlackMarketType.HeistTools : wanted;
+            foreach (var tab in store.tabs)
+            {
+                if (tab.BlackMarketType == goTo)
+                {
+                    Tap(tab.TabButton);
+                    return;
+                }
+            }
+        }
+        // The plate's bolts come off with the wrench, which the tools shelf sells.
+        if (wanted == Trade.BlackMarketType.ForgedPlates && !OwnsTool(registry, ToolType.TWrench))
+        {
+            if (store.currentblackMarketType != Trade.BlackMarketType.HeistTools)
+            {
+                foreach (var tab in store.tabs)
+                {
+                    if (tab.BlackMarketType == Trade.BlackMarketType.HeistTools)
+                    {
+                        Tap(tab.TabButton);
+                        return;
+                    }
+                }
+            }
+            foreach (var card in store.blackMarketContents)
+            {
+                if (card.inventoryItem?.Detail is Trade.HeistToolDetail { ToolType: ToolType.TWrench } && card.purchaseButton is { Interactable: true } buy)
+                {
+                    Tap(Lands(buy) ? buy : store.nextButton);
                     return;
                 }
             }
         }
         Tap(store.backButton);
+    }
+
+    private static bool OwnsTool(ReferenceManager registry, ToolType tool)
+    {
+        foreach (var item in registry.BlackMarketManager?.GetInventoryItem(Trade.BlackMarketType.HeistTools) ?? [])
+        {
+            if (item.Detail is Trade.HeistToolDetail t && t.ToolType == tool && item.PurchaseCount > 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // True when a tap at the widget's centre reaches the widget and not something over it.
+    private bool Lands(Platform.UI.Button button)
+    {
+        var rect = button.GameObject.RectTransform!;
+        var hit = Platform.UI.EventSystem.For(GameObject.Engine).Raycast(rect.LocalToScreenPoint(rect.Rect.Center));
+        return hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform));
     }
 
     private void PressKey(Key key)

@@ -19,13 +19,6 @@ public sealed partial class Autopilot
     // The theft's own screens: the tool strip, the door game, the ignition, the gears and the key.
     private bool PlayTheft(ReferenceManager registry)
     {
-        if (dragSteps.Count > 0)
-        {
-            var point = dragSteps.Dequeue();
-            Pad.SetMouse(point, dragSteps.Count > 0);
-            sinceAction = 0f;
-            return true;
-        }
         var games = registry.VehicleStealMiniGameView;
         var strip = registry.ToolView;
         if (Shown(strip))
@@ -196,6 +189,19 @@ public sealed partial class Autopilot
             }
         }
         return null;
+    }
+
+    // A gesture under way goes on before anything else is looked at.
+    private bool ContinueDrag()
+    {
+        if (dragSteps.Count == 0)
+        {
+            return false;
+        }
+        var point = dragSteps.Dequeue();
+        Pad.SetMouse(point, dragSteps.Count > 0);
+        sinceAction = 0f;
+        return true;
     }
 
     // A finger put down, moved over some frames and lifted; a single frame is a tap on the world.

@@ -35,7 +35,6 @@ public sealed partial class Autopilot : Behaviour
     private int corner;
     private float repathIn;
     private Key pressedKey;
-    private bool boughtThisVisit;
 
     /// <summary>Every milestone reached, in order.</summary>
     public IReadOnlyList<string> Milestones => milestones;
@@ -89,7 +88,8 @@ public sealed partial class Autopilot : Behaviour
         {
             return;
         }
-        var dt = Time.DeltaTime;
+        // Real time: a claim or a pause stops the game clock, and the pilot must still tap on.
+        var dt = Time.UnscaledDeltaTime;
         sinceProgress += dt;
         sinceAction += dt;
         if (ReferenceManager.Instance is not { } registry || registry.GameManager?.FpsBehaviour is null)
@@ -100,6 +100,10 @@ public sealed partial class Autopilot : Behaviour
         if (holdLeft > 0f)
         {
             ContinueHold(dt);
+            return;
+        }
+        if (ContinueDrag())
+        {
             return;
         }
         WatchMilestones(registry);
