@@ -128,9 +128,10 @@ public sealed partial class Autopilot
             return;
         }
         StopWalking();
-        Doing = "opening the car's menu";
         var use = registry.FPSView?.InteractPlayerUI.InteractionButton;
-        if (Face(registry, car.Transform.Position + new Vector3(0f, 0.6f, 0f)) && Shown(use) && sinceAction > 0.5f)
+        var facing = Face(registry, car.Transform.Position + new Vector3(0f, 0.6f, 0f));
+        Doing = $"opening the car's menu (facing {facing}, use {Shown(use)}, open: {string.Join(",", OpenViews(registry))})";
+        if (facing && Shown(use) && sinceAction > 0.5f)
         {
             Tap(use);
         }

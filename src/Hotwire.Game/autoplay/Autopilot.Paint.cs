@@ -22,6 +22,8 @@ public sealed partial class Autopilot
     private int stand = -1;
     private int standGoal = -1;
     private float eyeHeight = float.NaN;
+    private float walkTime;
+    private string? lastPercent;
 
     // The gun in hand: walk round the car to a place that sees a part still unpainted, aim at it and hold the look field.
     private bool PlayPaint(ReferenceManager registry, float dt)
@@ -42,6 +44,13 @@ public sealed partial class Autopilot
         if (float.IsNaN(eyeHeight))
         {
             eyeHeight = view.Transform.Position.Y - fps.Transform.Position.Y;
+        }
+        // The spray's own measure counts as progress: a whole car takes longer than the stall time.
+        var shown = registry.GamePlayView?.modificationProgession.PercentageText?.Value;
+        if (shown != lastPercent)
+        {
+            lastPercent = shown;
+            sinceProgress = 0f;
         }
         var field = new Vector2(GameObject.Engine.Screen.Width * 0.75f, GameObject.Engine.Screen.Height * 0.5f);
         if (spot.Part < 0 || IsPainted(car, spot.Part, spot.Texel) || spotTime > 1.5f)
@@ -69,12 +78,15 @@ public sealed partial class Autopilot
         if (stand != standGoal)
         {
             // Round the car one place at a time, the finger off the glass.
-            Doing = "walking round the car with the spray";
+            Doing = $"walking round the car with the spray ({lastPercent}%, place {stand} to {standGoal})";
             Pad.SetMouse(field, false);
-            var step = stand < 0 ? standGoal : Neighbour(stand, standGoal);
-            if (WalkStraight(fps.Transform, StandPoint(car, step), 0.25f))
+            var step = stand < 0 ? NearestStand(car, fps.Transform.Position) : Neighbour(stand, standGoal);
+            walkTime += dt;
+            // A place that cannot be reached in a few seconds is taken as it is, a step short.
+            if (WalkStraight(fps.Transform, StandPoint(car, step), 0.25f) || walkTime > 4f)
             {
                 stand = step;
+                walkTime = 0f;
             }
             return true;
         }
@@ -106,6 +118,19 @@ public sealed partial class Autopilot
         var angle = index * MathF.PI * 2f / StandCount;
         var local = new Vector3(MathF.Sin(angle) * 2.6f, 0f, MathF.Cos(angle) * 3.4f);
         return car.Transform.Position + Vector3.Transform(local, car.Transform.Rotation);
+    }
+
+    private static int NearestStand(VehicleBehaviour car, Vector3 at)
+    {
+        var best = 0;
+        for (var s = 1; s < StandCount; s++)
+        {
+            if (Vector3.DistanceSquared(StandPoint(car, s), at) < Vector3.DistanceSquared(StandPoint(car, best), at))
+            {
+                best = s;
+            }
+        }
+        return best;
     }
 
     private static int Neighbour(int from, int to)

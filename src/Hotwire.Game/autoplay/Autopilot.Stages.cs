@@ -36,6 +36,30 @@ public sealed partial class Autopilot
             PlayPhone(registry);
             return;
         }
+        if (Shown(registry.PoliceChatView))
+        {
+            StopWalking();
+            Pad.SetMouse(Vector2.Zero, false);
+            Doing = "talking with the police";
+            if (registry.PoliceChatView!.IsWaitingForTap)
+            {
+                Tap(registry.PoliceChatView.tapToContinueButton);
+            }
+            return;
+        }
+        if (Shown(registry.BribePoliceView))
+        {
+            Doing = "paying the bribe";
+            Tap(registry.BribePoliceView!.payBribeButton);
+            return;
+        }
+        if (Shown(registry.GamePlayView?.bribeButton) && sinceAction > 1f)
+        {
+            StopWalking();
+            Doing = "offering a bribe";
+            Tap(registry.GamePlayView!.bribeButton);
+            return;
+        }
         if (Shown(registry.RespectView))
         {
             Doing = "taking the respect claim";
@@ -138,14 +162,25 @@ public sealed partial class Autopilot
             case MissionType.ReachGarage:
                 DriveHome(registry);
                 break;
-            case MissionType.ChangePlate or MissionType.RepaintVehicle when Shown(registry.FPSView):
+            case MissionType.ChangePlate or MissionType.RepaintVehicle when !Shown(registry.DrivingView):
                 OpenCarMenu(registry, dt);
                 break;
             default:
                 StopWalking();
                 ParkAndLeave(registry);
-                Doing = $"at '{next}', which the pilot does not play yet";
+                Doing = $"at '{next}', which the pilot does not play yet (open: {string.Join(",", OpenViews(registry))})";
                 break;
+        }
+    }
+
+    private static IEnumerable<string> OpenViews(ReferenceManager registry)
+    {
+        foreach (var field in typeof(ReferenceManager).GetFields())
+        {
+            if (field.GetValue(registry) is View { IsOpen: true } view)
+            {
+                yield return view.GetType().Name;
+            }
         }
     }
 

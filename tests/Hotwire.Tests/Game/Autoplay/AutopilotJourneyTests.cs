@@ -25,8 +25,8 @@ public class AutopilotJourneyTests : IDisposable
         (host, var registry) = GamePlayBoot.Enter(folder, ReturningPlayer);
         var pilot = Autopilot.Attach();
         var missions = registry.MissionManager!;
-        host.StepUntil(() => pilot.HasStalled || pilot.IsFinished || missions.IsMissionObjectiveCompleted(MissionType.ChangePlate), 15 * 60);
+        host.StepUntil(() => pilot.HasStalled || pilot.IsFinished || missions.IsMissionObjectiveCompleted(MissionType.RepaintVehicle), 15 * 60);
         File.WriteAllLines("/tmp/autopilot.txt", pilot.Milestones.Append("doing: " + pilot.Doing + " at " + registry.GameManager!.FpsBehaviour!.Transform.Position).Append("cash " + DataManager.Instance!.GameData.Economy.Cash).Append(string.Join(", ", missions.currentJob!.JobDetail.JobObjectives.Select(o => $"{o.Type}:{missions.IsMissionObjectiveCompleted(o.Type)}"))).Append($"stalled {pilot.HasStalled}"));
-        Assert.True(missions.IsMissionObjectiveCompleted(MissionType.ChangePlate), $"stopped after '{pilot.LastMilestone}' while {pilot.Doing}");
+        Assert.True(missions.IsMissionObjectiveCompleted(MissionType.RepaintVehicle), $"stopped after '{pilot.LastMilestone}' while {pilot.Doing}");
     }
 }
