@@ -46,7 +46,7 @@ public sealed partial class Autopilot
             routeSet = true;
             Log.Info($"{LogPrefix}Driving home along {route.Count} points: {string.Join(" ", route.Select(p => $"({p.X:0.#},{p.Z:0.#})"))}");
         }
-        Doing = $"driving home at {car.Transform.Position} going {controller.Speed:0.0} km/h, leg {follower.Segment} of {string.Join(" ", follower.Points.Select(p => $"({p.X:0.#},{p.Z:0.#})"))}";
+        Doing = "driving home";
         var at = car.Transform.Position;
         follower.Advance(at);
         var speed = controller.Speed;

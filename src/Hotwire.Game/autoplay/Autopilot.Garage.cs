@@ -19,7 +19,7 @@ public sealed partial class Autopilot
         var panel = menu!.vehicleModificationView;
         if (next is MissionType.ChangePlate or MissionType.RepaintVehicle)
         {
-            Doing = $"choosing the disguise from the car's menu (panel {panel?.isOpenModificationPanel}, modify hits {Hit(menu.modifyVehicleButton)}, plates hits {Hit(panel?.changePlatesButton)} usable {panel?.changePlatesButton?.Interactable}, scale {Time.TimeScale}, picker {registry.VehicleCustomizationView?.IsOpen} at {registry.VehicleCustomizationView?.panel?.AnchoredPosition}, req {registry.TaskRequirementView?.IsOpen}, since {sinceAction:0.00})";
+            Doing = "choosing the disguise from the car's menu";
             if (panel is null || !panel.isOpenModificationPanel)
             {
                 if (sinceAction > 0.5f)
@@ -38,8 +38,6 @@ public sealed partial class Autopilot
         Tap(menu.backButton);
         return true;
     }
-
-    private string Hit(Platform.UI.Button? b) => b is null ? "-" : Platform.UI.EventSystem.For(GameObject.Engine).Raycast(b.GameObject.RectTransform!.LocalToScreenPoint(b.GameObject.RectTransform!.Rect.Center))?.Name ?? "nothing";
 
     // The picker slides in with the first owned piece chosen; APPLY puts it on.
     private bool PlayPicker(ReferenceManager registry)
@@ -97,7 +95,7 @@ public sealed partial class Autopilot
             }
             return true;
         }
-        Doing = $"undoing the lit bolts ({plate.colliderCounter} of {plate.plates.Length} done)";
+        Doing = "undoing the lit bolts";
         if (sinceAction < 0.5f || plate.colliderCounter >= plate.plates.Length || GameObject.Engine.Render.MainCamera is not { } view)
         {
             return true;
@@ -130,7 +128,7 @@ public sealed partial class Autopilot
         StopWalking();
         var use = registry.FPSView?.InteractPlayerUI.InteractionButton;
         var facing = Face(registry, car.Transform.Position + new Vector3(0f, 0.6f, 0f));
-        Doing = $"opening the car's menu (facing {facing}, use {Shown(use)}, open: {string.Join(",", OpenViews(registry))})";
+        Doing = "opening the car's menu";
         if (facing && Shown(use) && sinceAction > 0.5f)
         {
             Tap(use);

@@ -78,7 +78,7 @@ public sealed partial class Autopilot
         if (stand != standGoal)
         {
             // Round the car one place at a time, the finger off the glass.
-            Doing = $"walking round the car with the spray ({lastPercent}%, place {stand} to {standGoal})";
+            Doing = "walking round the car with the spray";
             Pad.SetMouse(field, false);
             var step = stand < 0 ? NearestStand(car, fps.Transform.Position) : Neighbour(stand, standGoal);
             walkTime += dt;
@@ -91,7 +91,7 @@ public sealed partial class Autopilot
             return true;
         }
         StopWalking();
-        Doing = $"spraying the car ({registry.GamePlayView?.modificationProgession.PercentageText?.Value}%)";
+        Doing = "spraying the car";
         spotTime += dt;
         var aimed = AimAt(fps, view.Transform.Position, spotPoint, 0.4f);
         Pad.SetMouse(field, aimed || spotTime > 0.3f);

@@ -122,7 +122,7 @@ public sealed partial class Autopilot
         {
             return;
         }
-        if (PlayPicker(registry) || PlayBolts(registry) || PlayCarMenu(registry, objective))
+        if (PlayCustomerChat(registry) || PlayListing(registry, objective) || PlayPicker(registry) || PlayBolts(registry) || PlayCarMenu(registry, objective))
         {
             StopWalking();
             return;
@@ -162,25 +162,17 @@ public sealed partial class Autopilot
             case MissionType.ReachGarage:
                 DriveHome(registry);
                 break;
-            case MissionType.ChangePlate or MissionType.RepaintVehicle when !Shown(registry.DrivingView):
+            case MissionType.ChangePlate or MissionType.RepaintVehicle or MissionType.ListForSale when !Shown(registry.DrivingView):
                 OpenCarMenu(registry, dt);
+                break;
+            case MissionType.Sold:
+                TalkToCustomer(registry, dt);
                 break;
             default:
                 StopWalking();
                 ParkAndLeave(registry);
-                Doing = $"at '{next}', which the pilot does not play yet (open: {string.Join(",", OpenViews(registry))})";
+                Doing = "at an objective the pilot does not play";
                 break;
-        }
-    }
-
-    private static IEnumerable<string> OpenViews(ReferenceManager registry)
-    {
-        foreach (var field in typeof(ReferenceManager).GetFields())
-        {
-            if (field.GetValue(registry) is View { IsOpen: true } view)
-            {
-                yield return view.GetType().Name;
-            }
         }
     }
 
@@ -240,7 +232,7 @@ public sealed partial class Autopilot
     private void Shop(ReferenceManager registry)
     {
         var store = registry.BlackMarketView!;
-        Doing = $"buying at the black market (on {store.currentblackMarketType})";
+        Doing = "buying at the black market";
         if (store.IsPaying || sinceAction < 0.6f)
         {
             return;

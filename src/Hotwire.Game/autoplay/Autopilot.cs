@@ -92,7 +92,17 @@ public sealed partial class Autopilot : Behaviour
         var dt = Time.UnscaledDeltaTime;
         sinceProgress += dt;
         sinceAction += dt;
-        if (ReferenceManager.Instance is not { } registry || registry.GameManager?.FpsBehaviour is null)
+        if (ReferenceManager.Instance is not { } registry)
+        {
+            return;
+        }
+        if (registry.MenuView is { IsOpen: true } menu)
+        {
+            Doing = "starting from the menu";
+            Tap(menu.playButton);
+            return;
+        }
+        if (registry.GameManager?.FpsBehaviour is null)
         {
             return;
         }
