@@ -181,7 +181,11 @@ public sealed class DesktopHost : IDisposable
             }
             if (exitCode?.Invoke() is { } code)
             {
-                log($"[Host] Exiting with {code.ToString(CultureInfo.InvariantCulture)}");
+                // One more frame keeps a picture of where the run ended.
+                var shot = Path.Combine(DataPath, "Autoplay-End.png");
+                RequestScreenshot(shot);
+                Frame();
+                log($"[Host] Exiting with {code.ToString(CultureInfo.InvariantCulture)}; last picture {shot}");
                 return code;
             }
             if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter && preview is not { IsDone: false })

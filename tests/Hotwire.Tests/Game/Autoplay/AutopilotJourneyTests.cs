@@ -83,6 +83,20 @@ public class AutopilotJourneyTests : IDisposable
         Assert.DoesNotContain(host.LogLines, l => l.Contains("unreadable", StringComparison.OrdinalIgnoreCase) || l.Contains("corrupt", StringComparison.OrdinalIgnoreCase));
     }
 
+    [Fact]
+    public void APilotThatCannotGoOn_StopsAfterTheStallTime_NamingWhereItStopped()
+    {
+        // No cash and no adverts: the informer's price can never be paid.
+        (host, _) = GamePlayBoot.Enter(folder, ReturningPlayer.Replace($"\"Cash\": {StartCash}", "\"Cash\": 0", StringComparison.Ordinal));
+        var pilot = Autopilot.Attach();
+
+        Assert.False(host.StepUntil(() => pilot.HasStalled, Autopilot.StallSeconds - 5), "stalled before its time");
+        Assert.True(host.StepUntil(() => pilot.HasStalled, 30), $"never gave up; doing {pilot.Doing}");
+        Assert.False(pilot.IsFinished);
+        Assert.Equal("none", pilot.LastMilestone);
+        Assert.Contains(host.LogLines, l => l.Contains("[Autoplay] Stalled for 60 s after 'none' while talking with the informer", StringComparison.Ordinal));
+    }
+
     private static List<(InventoryItem Item, int Count)> ToolCounts(BlackMarketManager store)
         => store.GetInventoryItem(BlackMarketType.HeistTools).Select(i => (i, i.PurchaseCount)).ToList();
 }
