@@ -131,7 +131,7 @@ public sealed partial class Autopilot
         Doing = "opening the car's menu";
         if (facing && Shown(use) && sinceAction > 0.5f)
         {
-            Tap(use);
+            Use(use);
         }
     }
 }

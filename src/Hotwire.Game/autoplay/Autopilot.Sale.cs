@@ -89,7 +89,7 @@ public sealed partial class Autopilot
         var use = registry.FPSView?.InteractPlayerUI.InteractionButton;
         if (Face(registry, at + new Vector3(0f, 1.1f, 0f)) && sinceAction > 0.5f)
         {
-            Tap(Shown(talk) ? talk : use);
+            Use(Shown(talk) ? talk : use);
         }
     }
 }

@@ -328,6 +328,23 @@ public sealed partial class Autopilot
         return hit is not null && (hit == button.GameObject || hit.Transform.IsChildOf(button.Transform));
     }
 
+    // The on-foot use button: tapped where it shows, or by its key when something is drawn over it.
+    private void Use(Platform.UI.Button? button)
+    {
+        if (!Shown(button))
+        {
+            return;
+        }
+        if (Lands(button!))
+        {
+            Tap(button);
+        }
+        else
+        {
+            PressKey(Key.E);
+        }
+    }
+
     private void PressKey(Key key)
     {
         if (sinceAction < TapGap)

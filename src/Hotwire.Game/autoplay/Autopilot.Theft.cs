@@ -251,7 +251,7 @@ public sealed partial class Autopilot
         var use = registry.FPSView?.InteractPlayerUI.InteractionButton;
         if (Face(registry, handle.Position) && Shown(use) && sinceAction > 0.5f)
         {
-            Tap(use);
+            Use(use);
         }
     }
 
@@ -325,7 +325,7 @@ public sealed partial class Autopilot
         var aim = eye + (Vector3.Normalize(new Vector3(spot.Forward.X, 0f, spot.Forward.Z)) * 3f);
         if (Face(registry, aim) && Shown(use) && sinceAction > 0.5f)
         {
-            Tap(use);
+            Use(use);
         }
     }
 
