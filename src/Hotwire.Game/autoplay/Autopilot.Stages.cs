@@ -12,6 +12,17 @@ public sealed partial class Autopilot
     // Panels first (whatever is open is answered), then the objective the HUD shows.
     private void Decide(ReferenceManager registry, float dt)
     {
+        // A sponsor break covers everything: watched to its close button, then closed.
+        if (Services.AdResponseHandler.Instance?.FullScreenView is { IsOpen: true } advert)
+        {
+            StopWalking();
+            Doing = "watching a sponsor break";
+            if (advert.IsCloseButtonShown && sinceAction > 0.5f)
+            {
+                Tap(advert.closeButton);
+            }
+            return;
+        }
         if (Shown(registry.JobSummaryView))
         {
             StopWalking();
