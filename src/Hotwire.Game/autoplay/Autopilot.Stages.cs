@@ -47,6 +47,22 @@ public sealed partial class Autopilot
             PlayPhone(registry);
             return;
         }
+        if (Shown(registry.RespectView))
+        {
+            // The claim holds the game still, so it goes before anything that waits on the clock.
+            Doing = "taking the respect claim";
+            // The car's menu, if it came up first, covers the claim's button.
+            if (Shown(registry.VehicleInteractionView))
+            {
+                Tap(registry.VehicleInteractionView!.backButton);
+                return;
+            }
+            if (registry.RespectView!.IsClaimReady)
+            {
+                Tap(registry.RespectView.continueButton);
+            }
+            return;
+        }
         if (Shown(registry.PoliceChatView))
         {
             StopWalking();
@@ -69,21 +85,6 @@ public sealed partial class Autopilot
             StopWalking();
             Doing = "offering a bribe";
             Tap(registry.GamePlayView!.bribeButton);
-            return;
-        }
-        if (Shown(registry.RespectView))
-        {
-            Doing = "taking the respect claim";
-            // The car's menu, if it came up first, covers the claim's button.
-            if (Shown(registry.VehicleInteractionView))
-            {
-                Tap(registry.VehicleInteractionView!.backButton);
-                return;
-            }
-            if (registry.RespectView!.IsClaimReady)
-            {
-                Tap(registry.RespectView.continueButton);
-            }
             return;
         }
         if (Shown(registry.AlertView))

@@ -84,6 +84,36 @@ public class AutopilotJourneyTests : IDisposable
     }
 
     [Fact]
+    public void WithSponsorBreaks_ThePilotWatchesThemToTheCloseButton_AndStillFinishesTheJob()
+    {
+        File.WriteAllText(Path.Combine(folder, "GameData.Json"), ReturningPlayer);
+        host = new GameHost(Hotwire.Game.GameBoot.Configure, new GameHostOptions { DataPath = folder });
+        new Hotwire.Platform.Core.GameObject("DataManager").AddComponent(new DataManager());
+        new Hotwire.Platform.Core.GameObject("AdResponseHandler").AddComponent(new Hotwire.Game.Services.AdResponseHandler());
+        host.Engine.Scenes.LoadScene(nameof(SceneName.GamePlay));
+        Assert.True(host.StepUntil(() => host.HasLog("[Scene] GamePlay active"), 2));
+        var ads = Hotwire.Game.Services.AdResponseHandler.Instance!;
+        var pilot = Autopilot.Attach();
+        var breaks = 0;
+        var showing = false;
+
+        host.StepUntil(() =>
+        {
+            if (ads.IsFullScreenAdShowing != showing)
+            {
+                showing = ads.IsFullScreenAdShowing;
+                breaks += showing ? 1 : 0;
+            }
+            return pilot.IsFinished || pilot.HasStalled;
+        }, 15 * 60);
+
+        Assert.True(pilot.IsFinished, $"stopped after '{pilot.LastMilestone}' while {pilot.Doing}");
+        Assert.True(breaks > 0, "no sponsor break came up; the test shows nothing");
+        Assert.False(ads.IsFullScreenAdShowing);
+        Assert.Empty(host.Engine.Errors);
+    }
+
+    [Fact]
     public void APilotThatCannotGoOn_StopsAfterTheStallTime_NamingWhereItStopped()
     {
         // No cash and no adverts: the informer's price can never be paid.
