@@ -35,6 +35,8 @@ public sealed partial class Autopilot : Behaviour
     private int corner;
     private float repathIn;
     private Key pressedKey;
+    private Missions.Job? watchedJob;
+    private int watchedCount = -1;
 
     /// <summary>Every milestone reached, in order.</summary>
     public IReadOnlyList<string> Milestones => milestones;
@@ -133,17 +135,25 @@ public sealed partial class Autopilot : Behaviour
         var missions = registry.MissionManager;
         if (missions?.currentJob is { } job && missions.IsAnyMissionInProgress())
         {
-            Milestone($"Job taken: {job.JobDetail.JobObjectives.Count} objectives");
-            foreach (var objective in job.JobDetail.JobObjectives)
+            // The texts are only made when the count of completed objectives moves, not every frame.
+            var objectives = job.JobDetail.JobObjectives;
+            var completed = 0;
+            while (completed < objectives.Count && missions.IsMissionObjectiveCompleted(objectives[completed].Type))
             {
-                if (missions.IsMissionObjectiveCompleted(objective.Type))
+                completed++;
+            }
+            if (!ReferenceEquals(job, watchedJob) || completed != watchedCount)
+            {
+                watchedJob = job;
+                watchedCount = completed;
+                Milestone($"Job taken: {objectives.Count} objectives");
+                for (var i = 0; i < completed; i++)
                 {
-                    Milestone($"Completed: {objective.Description}");
+                    Milestone($"Completed: {objectives[i].Description}");
                 }
-                else
+                if (completed < objectives.Count)
                 {
-                    Milestone($"Reached: {objective.Description}");
-                    break;
+                    Milestone($"Reached: {objectives[completed].Description}");
                 }
             }
         }
