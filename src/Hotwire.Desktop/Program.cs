@@ -17,6 +17,10 @@ public static class Program
         {
             return Tour.Run(options);
         }
+        if (options.Autoplay)
+        {
+            return Autoplay.Run(options);
+        }
         return DesktopHost.Run(options, boot: GameBoot.Start);
     }
 }

@@ -111,6 +111,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The exit code of a run stopped because another running game holds its data folder.</summary>
     public const int ExitDataFolderInUse = 3;
 
+    // Asked after each frame; a code ends the run with it.
+    private Func<int?>? exitCode;
+
     public Engine Engine { get; }
 
     public string DataPath { get; }
@@ -127,11 +130,11 @@ public sealed class DesktopHost : IDisposable
     public double Elapsed => clock.Elapsed.TotalSeconds;
 
     /// <summary>Opens the window, boots the game and plays until the window closes or --quit-after passes.</summary>
-    public static int Run(DesktopOptions options, Action<Engine> boot)
+    public static int Run(DesktopOptions options, Action<Engine> boot, Func<int?>? exitCode = null)
     {
         try
         {
-            using var host = new DesktopHost(options);
+            using var host = new DesktopHost(options) { exitCode = exitCode };
             host.Boot(boot);
             return host.Loop();
         }
@@ -178,6 +181,15 @@ public sealed class DesktopHost : IDisposable
             {
                 break;
             }
+            if (exitCode?.Invoke() is { } code)
+            {
+                // One more frame keeps a picture of where the run ended.
+                var shot = Path.Combine(DataPath, "Autoplay-End.png");
+                RequestScreenshot(shot);
+                Frame();
+                log($"[Host] Exiting with {code.ToString(CultureInfo.InvariantCulture)}; last picture {shot}");
+                return code;
+            }
             if (options.QuitAfter > 0 && Elapsed >= options.QuitAfter && preview is not { IsDone: false })
             {
                 log($"[Host] Quitting after {options.QuitAfter.ToString(CultureInfo.InvariantCulture)} s");
@@ -208,7 +220,11 @@ public sealed class DesktopHost : IDisposable
         var height = Raylib.GetScreenHeight();
         Engine.Screen.Width = width;
         Engine.Screen.Height = height;
-        FeedInput(height);
+        // Under the autopilot the real devices stay out: it is the player.
+        if (!options.Autoplay)
+        {
+            FeedInput(height);
+        }
 
         var t0 = Stopwatch.GetTimestamp();
         Engine.Tick(delta);

@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>A file that gets the driven car's position, heading and speed ten times a second, for scripts that drive by keys.</summary>
     public string? DriveTraceFile { get; set; }
 
+    /// <summary>The autopilot plays a job from the save by input; the program exits when it is done or stuck.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>The smallest window the game lays out for.</summary>
     public const int MinWindowWidth = 480;
     public const int MinWindowHeight = 270;
@@ -56,6 +59,9 @@ public sealed class DesktopOptions
                     break;
                 case "--offline":
                     o.Offline = true;
+                    break;
+                case "--autoplay":
+                    o.Autoplay = true;
                     break;
                 case "--seed" when hasValue:
                     o.Seed = ParseInt(args[++i], a, o.Seed, log);

@@ -126,6 +126,9 @@ public sealed class Engine
         }
     }
 
+    /// <summary>Raised at the start of each frame, before input is read: where a scripted player presses, as a device would.</summary>
+    public event Action<Engine>? BeforeInput;
+
     /// <summary>
     /// One frame: pending Starts, fixed physics steps for the elapsed game time, Update, timed
     /// sequences, systems, LateUpdate, end-of-frame sequences, then destruction and scene loading.
@@ -134,6 +137,7 @@ public sealed class Engine
     {
         current = this;
         Clock.BeginFrame(realSeconds);
+        BeforeInput?.Invoke(this);
         Input.BeginFrameSnapshot(Clock.UnscaledDeltaTime);
         RunPendingStarts();
         foreach (var s in systemSnapshot)
