@@ -10,12 +10,6 @@ public sealed partial class VehicleBehaviour
 {
     public const string OpenBoltsMessage = "Tap to open the bolts";
 
-    /// <summary>The colour a paint job aims for, once chosen.</summary>
-    public Color targetColor = Color.White;
-
-    /// <summary>Whether the car is being sprayed.</summary>
-    public bool isPaintMode;
-
     /// <summary>A forged plate was chosen: its number is kept and the plate work begins with the wrench.</summary>
     public void SetupChangePlates(bool enable, string vehicleNumber, int index)
     {
@@ -58,7 +52,10 @@ public sealed partial class VehicleBehaviour
         registry?.HUDView?.ToggleMapButtonInteractable(tutorialOver, false);
         player?.SetupIsRayStart(true);
         vehicleData.IsChangePaint = true;
-        isPaintMode = false;
+        if (vehiclePaint is not null)
+        {
+            vehiclePaint.isStartPaint = false;
+        }
         ModificationDone(false);
         registry?.GameLocationHandler?.ToogleParkingZone(vehicleData.VehicleLocation, true);
         if (!tutorialOver && DataManager.Instance is { } data)
@@ -77,14 +74,12 @@ public sealed partial class VehicleBehaviour
     public void SetupTargetColor(Color color)
     {
         vehicleData.Color = color;
-        targetColor = color;
         vehiclePaint?.SetupTargetColor(color);
     }
 
     /// <summary>Spraying on or off; the player's targeting is the opposite.</summary>
     public void SetupPaint(bool isOn)
     {
-        isPaintMode = isOn;
         vehiclePaint?.SetupPaint(isOn);
         Registry?.GameManager?.FpsBehaviour?.SetupIsRayStart(!isOn);
     }
@@ -92,14 +87,7 @@ public sealed partial class VehicleBehaviour
     /// <summary>A new car's paint save keys, one per part, kept on its record.</summary>
     public void SetupSaveStringColor(string vehicleName, int id)
     {
-        if (vehiclePaint is not null)
-        {
-            vehiclePaint.SetupSaveStringColor(vehicleName, id);
-        }
-        else
-        {
-            vehicleData.ColorPref = [VehiclePaint.SaveKey(vehicleName, true, id), VehiclePaint.SaveKey(vehicleName, false, id)];
-        }
+        vehiclePaint?.SetupSaveStringColor(vehicleName, id);
     }
 
     /// <summary>A restored car's paint save keys from its record, mended where they are not its own.</summary>
